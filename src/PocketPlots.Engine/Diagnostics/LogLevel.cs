@@ -1,0 +1,8 @@
+namespace PocketPlots.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,15 @@
+namespace PocketPlots.Engine.Events;
+
+// One designer-wired entry of a callback list, resolved from content when the file loads. It calls
+// its operation with its own authored argument, or with the list's event values when it takes them.
+public interface IPersistentCall
+{
+    // False once the target component is destroyed; such calls are skipped.
+    bool IsTargetAlive { get; }
+
+    void Invoke();
+
+    void Invoke<T>(T value);
+
+    void Invoke<T1, T2>(T1 first, T2 second);
+}

@@ -1,0 +1,82 @@
+using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Persistence;
+using PocketPlots.Engine.Tests.Support;
+
+namespace PocketPlots.Engine.Tests.Persistence;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pp-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Values_survive_a_save_and_reload_and_missing_keys_give_the_default()
+    {
+        _ = new TestWorld();
+        var store = new SettingsStore(_folder);
+        store.SetInt("currentLevel", 4);
+        store.SetFloat("AudioVolume", 0.5f);
+        store.SetString("name", "Pip");
+        Assert.True(store.Save());
+
+        var reloaded = new SettingsStore(_folder);
+        Assert.Equal(4, reloaded.GetInt("currentLevel"));
+        Assert.Equal(0.5f, reloaded.GetFloat("AudioVolume"));
+        Assert.Equal("Pip", reloaded.GetString("name"));
+        Assert.Equal(7, reloaded.GetInt("levelStars_3", 7));
+        Assert.False(File.Exists(Path.Combine(_folder, "settings.json.tmp")));
+    }
+
+    [Fact]
+    public void A_save_interrupted_before_the_rename_leaves_the_old_file_whole()
+    {
+        var t = new TestWorld();
+        var store = new SettingsStore(_folder);
+        store.SetInt("currentLevel", 2);
+        store.Save();
+        string before = File.ReadAllText(store.FilePath!);
+
+        // A folder where the temporary file should go makes the write fail before any rename.
+        Directory.CreateDirectory(store.FilePath + ".tmp");
+        store.SetInt("currentLevel", 9);
+        Assert.False(store.Save());
+
+        Assert.Equal(before, File.ReadAllText(store.FilePath!));
+        Assert.Equal(2, new SettingsStore(_folder).GetInt("currentLevel"));
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"currentLevel\": \"three\"}}")]
+    [InlineData("{\"ints\": 5}")]
+    public void A_corrupt_file_is_set_aside_with_a_warning_and_defaults_are_used(string content)
+    {
+        var t = new TestWorld();
+        string path = Path.Combine(_folder, SettingsStore.FileName);
+        File.WriteAllText(path, content);
+
+        var store = new SettingsStore(_folder);
+
+        Assert.Equal(1, store.GetInt("currentLevel", 1));
+        Assert.False(File.Exists(path));
+        string aside = Assert.Single(Directory.GetFiles(_folder, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_key_holds_one_kind_at_a_time_and_delete_removes_it()
+    {
+        _ = new TestWorld();
+        var store = new SettingsStore(dataFolder: null);
+        store.SetInt("k", 1);
+        store.SetFloat("k", 2f);
+        Assert.Equal(0, store.GetInt("k"));
+        Assert.Equal(2f, store.GetFloat("k"));
+        store.DeleteKey("k");
+        Assert.False(store.HasKey("k"));
+    }
+}
