@@ -52,6 +52,8 @@ public sealed class World
 
     public WorldLocalSlots Locals { get; } = new();
 
+    public ScreenInfo Screen { get; } = new();
+
     public RandomGenerator Random { get; }
 
     public SettingsStore Settings { get; }
