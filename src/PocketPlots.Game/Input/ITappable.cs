@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace PocketPlots.Game.Input;
+
+public interface ITappable : IInteractable
+{
+    void OnTap(Vector2 screenPosition);
+}
