@@ -1,0 +1,9 @@
+namespace PocketPlots.Engine.Audio;
+
+public enum AudioCallKind
+{
+    Play,
+    Stop,
+    SetVolume,
+    SetLoop,
+}

@@ -1,0 +1,9 @@
+namespace PocketPlots.Engine.Input;
+
+internal enum ScriptedInputKind
+{
+    Touch,
+    KeyPress,
+    KeyHold,
+    KeyRelease,
+}
