@@ -1,10 +1,36 @@
+using PocketPlots.Desktop.Hosting;
+using PocketPlots.Desktop.Launch;
+
 namespace PocketPlots.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Scene \"Splash\" not found: the game's content is not built yet.");
-        return 2;
+        CommandLineResult parsed = new HostCommandLine().Parse(args, Console.Out, Environment.GetEnvironmentVariable);
+        if (parsed.Answered)
+        {
+            return ExitCodes.Ok;
+        }
+
+        if (parsed.Options is null)
+        {
+            foreach (string problem in parsed.Problems)
+            {
+                Console.Error.WriteLine($"pocket-plots: {problem}");
+            }
+
+            return ExitCodes.BadArguments;
+        }
+
+        try
+        {
+            return new GameHost(parsed.Options).Run();
+        }
+        catch (LaunchException e)
+        {
+            Console.Error.WriteLine($"pocket-plots: {e.Message}");
+            return ExitCodes.BadArguments;
+        }
     }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PocketPlots.Desktop.Window;
+
+// The native window: opens resizable, high-DPI aware and anti-aliased, keeps the 9:16 viewport
+// letterboxed inside it, toggles borderless fullscreen on F11 and never quits on Esc (the game reads
+// Esc as back). Drawing coordinates are the window's logical units; the viewport is in framebuffer
+// pixels, DrawScale converts one to the other.
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Pocket Plots";
+    public const int InitialWidth = 540;
+    public const int InitialHeight = 960;
+
+    private static readonly Color s_backdropTop = new(34, 37, 44, 255);
+    private static readonly Color s_backdropBottom = new(22, 24, 29, 255);
+
+    private bool _open;
+    private int _targetFrameRate;
+
+    public GameWindow(int targetFrameRate, bool verbose)
+    {
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(InitialWidth, InitialHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+        }
+
+        _open = true;
+        Raylib.SetWindowMinSize(InitialWidth / 3, InitialHeight / 3);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SetTargetFrameRate(targetFrameRate);
+        Refresh();
+    }
+
+    public ViewportRect Viewport { get; private set; }
+
+    // Logical drawing units per framebuffer pixel (1 unless the desktop scales the window).
+    public float DrawScale { get; private set; } = 1f;
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond != _targetFrameRate)
+        {
+            _targetFrameRate = framesPerSecond;
+            Raylib.SetTargetFPS(Math.Max(framesPerSecond, 0));
+        }
+    }
+
+    // Reads the window's state for the coming frame: F11, size, focus.
+    public void Refresh()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        int screenWidth = Math.Max(Raylib.GetScreenWidth(), 1);
+        int renderWidth = Raylib.GetRenderWidth();
+        int renderHeight = Raylib.GetRenderHeight();
+        DrawScale = renderWidth > 0 ? screenWidth / (float)renderWidth : 1f;
+        Viewport = ViewportRect.Fit(renderWidth, renderHeight);
+        HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+    }
+
+    // The mouse in framebuffer pixels.
+    public Vector2 MouseInFramebuffer() => Raylib.GetMousePosition() / DrawScale;
+
+    public Vector2 TouchInFramebuffer(int index) => Raylib.GetTouchPosition(index) / DrawScale;
+
+    // Starts the frame with the quiet backdrop behind the letterboxed viewport.
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s_backdropTop, s_backdropBottom);
+    }
+
+    // Ends the frame: optionally saves it as a PNG first, then presents it and polls input.
+    public void EndFrame(string? capturePath)
+    {
+        if (capturePath is not null)
+        {
+            ScreenCapture.Save(capturePath);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+}
