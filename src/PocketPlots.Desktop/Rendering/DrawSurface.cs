@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PocketPlots.Desktop.Rendering;
+
+// Emits textured and flat geometry in viewport pixels (origin top-left, y down). The final mapping to
+// the window's drawing units (viewport offset, desktop scale) is applied here, so callers never see
+// the letterbox. Everything goes into Raylib's batch: no allocation, few draw calls.
+public sealed class DrawSurface
+{
+    private Matrix3x2 _toWindow = Matrix3x2.Identity;
+    private uint _whiteTexture;
+    private Vector2 _whiteUv;
+
+    public int Width { get; private set; } = 1;
+
+    public int Height { get; private set; } = 1;
+
+    // Viewport pixels per reference pixel of the portrait design (1080 x 1920).
+    public float ReferenceScale => Height / 1920f;
+
+    public void Begin(int viewportX, int viewportY, int width, int height, float drawScale)
+    {
+        Width = width;
+        Height = height;
+        _toWindow = Matrix3x2.CreateTranslation(viewportX, viewportY) * Matrix3x2.CreateScale(drawScale);
+        Texture2D shapes = Raylib.GetShapesTexture();
+        Rectangle rect = Raylib.GetShapesTextureRectangle();
+        _whiteTexture = shapes.Id;
+        _whiteUv = shapes.Width > 0
+            ? new Vector2((rect.X + rect.Width * 0.5f) / shapes.Width, (rect.Y + rect.Height * 0.5f) / shapes.Height)
+            : Vector2.Zero;
+        Vector2 topLeft = Vector2.Transform(Vector2.Zero, _toWindow);
+        Vector2 bottomRight = Vector2.Transform(new Vector2(width, height), _toWindow);
+        Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(bottomRight.X - topLeft.X), (int)MathF.Round(bottomRight.Y - topLeft.Y));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        // Flipped sprites reverse their winding; nothing here is ever back-facing.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void End()
+    {
+        // Culling applies when the batch is drawn, so draw it before switching culling back on.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    public void Clear(Color premultiplied) => Quad(Vector2.Zero, new Vector2(0, Height), new Vector2(Width, Height), new Vector2(Width, 0), premultiplied);
+
+    // A textured quad; corners in viewport pixels, in the order top-left, bottom-left, bottom-right,
+    // top-right, with the matching texture coordinates.
+    public void TexturedQuad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color premultiplied)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(p0, uv0);
+        Vertex(p1, uv1);
+        Vertex(p2, uv2);
+        Vertex(p3, uv3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // An axis-aligned textured rectangle in a transform: local rectangle corners go through the
+    // matrix, texture rectangle in 0..1 (u0, v0 top-left).
+    public void TexturedRect(uint texture, in Matrix3x2 transform, Vector2 localMin, Vector2 localMax, Vector2 uvMin, Vector2 uvMax, Color premultiplied)
+    {
+        TexturedQuad(
+            texture,
+            Vector2.Transform(localMin, transform),
+            Vector2.Transform(new Vector2(localMin.X, localMax.Y), transform),
+            Vector2.Transform(localMax, transform),
+            Vector2.Transform(new Vector2(localMax.X, localMin.Y), transform),
+            uvMin,
+            new Vector2(uvMin.X, uvMax.Y),
+            uvMax,
+            new Vector2(uvMax.X, uvMin.Y),
+            premultiplied);
+    }
+
+    public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color premultiplied) =>
+        TexturedQuad(_whiteTexture, p0, p1, p2, p3, _whiteUv, _whiteUv, _whiteUv, _whiteUv, premultiplied);
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color premultiplied) => Quad(a, b, c, c, premultiplied);
+
+    // A thick segment with per-end colours.
+    public void Segment(Vector2 from, Vector2 to, float width, Color fromColour, Color toColour)
+    {
+        Vector2 along = to - from;
+        float length = along.Length();
+        if (length < 1e-4f || width <= 0f)
+        {
+            return;
+        }
+
+        Vector2 side = new Vector2(-along.Y, along.X) * (width * 0.5f / length);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_whiteTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        ColouredVertex(from + side, fromColour);
+        ColouredVertex(from - side, fromColour);
+        ColouredVertex(to - side, toColour);
+        ColouredVertex(to + side, toColour);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // A filled rectangle with rounded corners, through a transform (local units, y down). The corner
+    // radius is clamped to half the shorter side; corners get more segments the larger they show.
+    public void RoundedRect(in Matrix3x2 transform, Vector2 min, Vector2 max, float radius, Color premultiplied)
+    {
+        Vector2 size = max - min;
+        if (size.X <= 0f || size.Y <= 0f || premultiplied.A == 0)
+        {
+            return;
+        }
+
+        float r = Math.Clamp(radius, 0f, Math.Min(size.X, size.Y) * 0.5f);
+        if (r <= 0.01f)
+        {
+            Quad(Vector2.Transform(min, transform), Vector2.Transform(new Vector2(min.X, max.Y), transform), Vector2.Transform(max, transform), Vector2.Transform(new Vector2(max.X, min.Y), transform), premultiplied);
+            return;
+        }
+
+        Vector2 innerMin = min + new Vector2(r);
+        Vector2 innerMax = max - new Vector2(r);
+        LocalRect(transform, new Vector2(innerMin.X, min.Y), new Vector2(innerMax.X, max.Y), premultiplied);
+        LocalRect(transform, new Vector2(min.X, innerMin.Y), new Vector2(innerMin.X, innerMax.Y), premultiplied);
+        LocalRect(transform, new Vector2(innerMax.X, innerMin.Y), new Vector2(max.X, innerMax.Y), premultiplied);
+        float shown = r * MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
+        int segments = Math.Clamp((int)MathF.Ceiling(shown * 0.5f), 3, 24);
+        Corner(transform, new Vector2(innerMin.X, innerMin.Y), r, MathF.PI, segments, premultiplied);
+        Corner(transform, new Vector2(innerMax.X, innerMin.Y), r, MathF.PI * 1.5f, segments, premultiplied);
+        Corner(transform, new Vector2(innerMax.X, innerMax.Y), r, 0f, segments, premultiplied);
+        Corner(transform, new Vector2(innerMin.X, innerMax.Y), r, MathF.PI * 0.5f, segments, premultiplied);
+    }
+
+    // A filled disc (particles, dots).
+    public void Disc(Vector2 centre, float radius, Color premultiplied)
+    {
+        if (radius <= 0f || premultiplied.A == 0)
+        {
+            return;
+        }
+
+        int segments = Math.Clamp((int)MathF.Ceiling(radius), 8, 48);
+        float step = MathF.Tau / segments;
+        Vector2 previous = centre + new Vector2(radius, 0f);
+        for (int i = 1; i <= segments; i++)
+        {
+            (float sin, float cos) = MathF.SinCos(i * step);
+            Vector2 next = centre + new Vector2(cos * radius, sin * radius);
+            Triangle(centre, next, previous, premultiplied);
+            previous = next;
+        }
+    }
+
+    private void LocalRect(in Matrix3x2 transform, Vector2 min, Vector2 max, Color c)
+    {
+        if (max.X - min.X <= 0f || max.Y - min.Y <= 0f)
+        {
+            return;
+        }
+
+        Quad(Vector2.Transform(min, transform), Vector2.Transform(new Vector2(min.X, max.Y), transform), Vector2.Transform(max, transform), Vector2.Transform(new Vector2(max.X, min.Y), transform), c);
+    }
+
+    // A quarter disc around a centre, from the start angle a quarter turn on (y down, so angles
+    // run clockwise on screen).
+    private void Corner(in Matrix3x2 transform, Vector2 centre, float radius, float startAngle, int segments, Color c)
+    {
+        Vector2 middle = Vector2.Transform(centre, transform);
+        float step = MathF.PI * 0.5f / segments;
+        (float s0, float c0) = MathF.SinCos(startAngle);
+        Vector2 previous = Vector2.Transform(centre + new Vector2(c0 * radius, s0 * radius), transform);
+        for (int i = 1; i <= segments; i++)
+        {
+            (float sin, float cos) = MathF.SinCos(startAngle + i * step);
+            Vector2 next = Vector2.Transform(centre + new Vector2(cos * radius, sin * radius), transform);
+            Triangle(middle, previous, next, c);
+            previous = next;
+        }
+    }
+
+    private void Vertex(Vector2 viewportPixel, Vector2 uv)
+    {
+        Vector2 p = Vector2.Transform(viewportPixel, _toWindow);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void ColouredVertex(Vector2 viewportPixel, Color c)
+    {
+        Vector2 p = Vector2.Transform(viewportPixel, _toWindow);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using PocketPlots.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace PocketPlots.Desktop.Rendering;
+
+// Fonts by content path and pixel size. Text is rasterised at the size it is shown at on the
+// window's real pixels, so it stays sharp; sizes are rounded (to whole pixels up to 32, to steps of
+// 4 above) so a scaling animation reuses a few atlases instead of making one per frame.
+public sealed unsafe class FontCache : IDisposable
+{
+    public const string DefaultFont = "Fonts/Quicksand-Bold.ttf";
+    public const int MinimumSize = 6;
+    public const int MaximumSize = 256;
+    private const int Padding = 2;
+
+    private static readonly int[] s_codepoints = BuildCodepoints();
+
+    private readonly string _contentFolder;
+    private readonly Dictionary<(string Path, int Size), RasterFont?> _fonts = new();
+    private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
+
+    public FontCache(string contentFolder)
+    {
+        _contentFolder = contentFolder;
+    }
+
+    public static int RoundSize(float pixels)
+    {
+        int size = (int)MathF.Round(pixels);
+        if (size > 32)
+        {
+            size = (int)MathF.Round(pixels / 4f) * 4;
+        }
+
+        return Math.Clamp(size, MinimumSize, MaximumSize);
+    }
+
+    // The font for a path (with or without ".ttf"; null or empty is the default font) at about the
+    // given pixel size; null when neither it nor the default font can be read.
+    public RasterFont? Get(string? fontPath, float pixels)
+    {
+        string path = Normalise(fontPath);
+        int size = RoundSize(pixels);
+        if (!_fonts.TryGetValue((path, size), out RasterFont? font))
+        {
+            font = Load(path, size) ?? (path == DefaultFont ? null : Get(DefaultFont, size));
+            _fonts[(path, size)] = font;
+        }
+
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (RasterFont? font in _fonts.Values.Distinct())
+        {
+            font?.Dispose();
+        }
+
+        _fonts.Clear();
+    }
+
+    private static string Normalise(string? fontPath)
+    {
+        if (string.IsNullOrEmpty(fontPath))
+        {
+            return DefaultFont;
+        }
+
+        return fontPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? fontPath : fontPath + ".ttf";
+    }
+
+    private RasterFont? Load(string path, int size)
+    {
+        if (!_files.TryGetValue(path, out byte[]? data))
+        {
+            string file = Path.Combine(_contentFolder, path);
+            data = File.Exists(file) ? File.ReadAllBytes(file) : null;
+            if (data is null)
+            {
+                Log.Error($"Font '{path}' not found: no file '{file}'.");
+            }
+
+            _files[path] = data;
+        }
+
+        return data is null ? null : Rasterise(path, data, size);
+    }
+
+    private static RasterFont? Rasterise(string path, byte[] data, int size)
+    {
+        int count = s_codepoints.Length;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = s_codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, count, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            Log.Error($"Font '{path}' could not be read as a TrueType font.");
+            return null;
+        }
+
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref atlas);
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+
+        var codepointsOut = new int[count];
+        var uv = new Vector4[count];
+        var box = new Vector4[count];
+        var advance = new float[count];
+        float w = atlas.Width;
+        float h = atlas.Height;
+        for (int i = 0; i < count; i++)
+        {
+            GlyphInfo g = glyphs[i];
+            Rectangle r = recs[i];
+            codepointsOut[i] = g.Value;
+            uv[i] = new Vector4((r.X - Padding) / w, (r.Y - Padding) / h, (r.X + r.Width + Padding) / w, (r.Y + r.Height + Padding) / h);
+            box[i] = new Vector4(g.OffsetX - Padding, g.OffsetY - Padding, r.Width + 2 * Padding, r.Height + 2 * Padding);
+            advance[i] = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+        }
+
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
+        return new RasterFont(texture, size, codepointsOut, uv, box, advance);
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x2022, 0x20AC, 0x2122]);
+        return [.. list];
+    }
+}
