@@ -1,9 +1,11 @@
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.UI;
 
 namespace PocketPlots.Engine.Input;
 
-// Polls the input source at the start of every frame, before any Start or Update, and publishes
-// the frame's touches, pointer and keys through InputState.Current.
+// Polls the input source at the start of every frame, before any Start or Update, publishes the
+// frame's touches, pointer and keys through InputState.Current, then lets the UI event system take
+// the presses that land on widgets.
 public sealed class InputSystem : IFrameSystem
 {
     private readonly InputFrame _frame = new();
@@ -21,6 +23,8 @@ public sealed class InputSystem : IFrameSystem
         World world = World.Require();
         _frame.Begin(world.Time.FrameCount, world.Screen.Width, world.Screen.Height);
         Source?.Poll(_frame);
-        InputState.Current.Apply(_frame);
+        InputState state = InputState.Current;
+        state.Apply(_frame);
+        EventSystem.Current.Process(state);
     }
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using PocketPlots.Engine.Content;
+using PocketPlots.Engine.Core;
+
+namespace PocketPlots.Engine.UI;
+
+// A screen-space root of UI. Its rectangle is the whole game screen measured in reference units:
+// the scale factor blends width and height matching (matchWidthOrHeight 0 follows the width, 1 the
+// height, 0.5 the geometric mean), so a 1080 x 1920 layout fills any screen of that shape. Canvases
+// draw in ascending sort order (ties: the one enabled first below), widgets inside one in hierarchy
+// order, later siblings on top. A canvas inside another canvas is part of the outer one.
+public sealed class Canvas : Behaviour
+{
+    private static readonly WorldLocal<CanvasRegistry> s_registry = new(() => new CanvasRegistry());
+
+    [Authored]
+    private int _sortOrder;
+
+    [Authored]
+    private Vector2 _referenceResolution = new(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
+
+    [Authored]
+    private float _matchWidthOrHeight = 0.5f;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder != value)
+            {
+                _sortOrder = value;
+                Registry.MarkUnsorted();
+            }
+        }
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => _referenceResolution = value;
+    }
+
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+    }
+
+    // Screen pixels per canvas unit.
+    public float ScaleFactor
+    {
+        get
+        {
+            ScreenInfo screen = SceneObject.World.Screen;
+            if (screen.Width <= 0 || screen.Height <= 0 || _referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
+            {
+                return 1f;
+            }
+
+            float logWidth = MathF.Log(screen.Width / _referenceResolution.X);
+            float logHeight = MathF.Log(screen.Height / _referenceResolution.Y);
+            return MathF.Exp(logWidth + ((logHeight - logWidth) * _matchWidthOrHeight));
+        }
+    }
+
+    // The screen in canvas units.
+    public Vector2 Size
+    {
+        get
+        {
+            ScreenInfo screen = SceneObject.World.Screen;
+            return new Vector2(screen.Width, screen.Height) / ScaleFactor;
+        }
+    }
+
+    // Root canvases of the current world, enabled and active, bottom first.
+    public static IReadOnlyList<Canvas> DrawOrder => Registry.Sorted();
+
+    internal int EnableSequence { get; set; }
+
+    private static CanvasRegistry Registry => s_registry.Value;
+
+    // The canvas's active widgets in drawing order (parents before children, earlier siblings first).
+    public void CollectGraphics(List<Graphic> results) => Collect(Transform, results);
+
+    protected override void OnEnable()
+    {
+        if (Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null)
+        {
+            Registry.Add(this);
+        }
+    }
+
+    protected override void OnDisable() => Registry.Remove(this);
+
+    private static void Collect(Transform node, List<Graphic> results)
+    {
+        SceneObject so = node.SceneObject;
+        if (!so.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = so.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
+            {
+                results.Add(graphic);
+            }
+        }
+
+        IReadOnlyList<Transform> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], results);
+        }
+    }
+}

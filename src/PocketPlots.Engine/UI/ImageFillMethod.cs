@@ -1,0 +1,8 @@
+namespace PocketPlots.Engine.UI;
+
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -1,0 +1,53 @@
+using PocketPlots.Engine.Content;
+
+namespace PocketPlots.Engine.UI;
+
+// A UI text: the string, the font asset (path under content/ without extension; empty for the host's
+// default face), size in canvas units, alignment inside the rectangle and word wrapping at its width.
+public sealed class TextWidget : Graphic
+{
+    [Authored]
+    private string _text = "";
+
+    [Authored]
+    private string _font = "";
+
+    [Authored]
+    private float _fontSize = 48f;
+
+    [Authored]
+    private TextAlignment _alignment = TextAlignment.Center;
+
+    [Authored]
+    private bool _wrap = true;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public string Font
+    {
+        get => _font;
+        set => _font = value ?? "";
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = Math.Max(0f, value);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => _alignment = value;
+    }
+
+    public bool Wrap
+    {
+        get => _wrap;
+        set => _wrap = value;
+    }
+}
