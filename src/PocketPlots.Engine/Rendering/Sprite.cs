@@ -39,5 +39,17 @@ public sealed class Sprite
     // Size in world units.
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
+    // The picture's area in world units around its pivot, before any transform.
+    public Bounds Bounds
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new Bounds(
+                new Vector3((0.5f - Pivot.X) * size.X, (0.5f - Pivot.Y) * size.Y, 0f),
+                new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f));
+        }
+    }
+
     public override string ToString() => AssetPath;
 }

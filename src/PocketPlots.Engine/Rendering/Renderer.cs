@@ -1,0 +1,55 @@
+using PocketPlots.Engine.Content;
+using PocketPlots.Engine.Core;
+
+namespace PocketPlots.Engine.Rendering;
+
+// Something the host draws. Contract: while active and enabled it is listed in its world's
+// RenderRegistry (joining in OnEnable, leaving in OnDisable; subclasses that override these call the
+// base). The host draws in RenderRegistry.SortForDrawing order: sorting layer, then order, then
+// farther z first, then creation, with sorting groups above a renderer sorting their subtree as a unit.
+public abstract class Renderer : Behaviour
+{
+    [Authored]
+    private string _sortingLayerName = SortingLayers.Default;
+
+    [Authored]
+    private int _sortingOrder;
+
+    private readonly SortEntry[] _sortKey = new SortEntry[SortingChain.MaxDepth];
+    private SortingLayerCache _layer;
+    private int _sortKeyLength;
+
+    internal long CreationId { get; } = CreationOrder.Next();
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => _sortingLayerName = value;
+    }
+
+    // The layer's draw position; an unknown name logs a warning once and reads as Default.
+    public int SortingLayer => _layer.Get(_sortingLayerName, this);
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => _sortingOrder = value;
+    }
+
+    // The drawn area in world space.
+    public abstract Bounds Bounds { get; }
+
+    internal ReadOnlySpan<SortEntry> SortKey => _sortKey.AsSpan(0, _sortKeyLength);
+
+    internal SortEntry SelfSortEntry => new(CreationId, SortingLayer, _sortingOrder, Transform.Position.Z);
+
+    internal void RefreshSortKey() => _sortKeyLength = SortingChain.Fill(SceneObject, SelfSortEntry, _sortKey);
+
+    protected override void Awake() => _ = SortingLayer;
+
+    protected override void OnEnable() => RenderRegistry.For(SceneObject.World).Add(this);
+
+    protected override void OnDisable() => RenderRegistry.For(SceneObject.World).Remove(this);
+}
