@@ -1,14 +1,22 @@
+using PocketPlots.Desktop.Audio;
 using PocketPlots.Desktop.Diagnostics;
+using PocketPlots.Desktop.Input;
 using PocketPlots.Desktop.Launch;
+using PocketPlots.Desktop.Rendering;
+using PocketPlots.Desktop.Replay;
 using PocketPlots.Desktop.Window;
+using PocketPlots.Engine.Audio;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Input;
 
 namespace PocketPlots.Desktop.Hosting;
 
-// One run of the game: builds the world, opens the window (unless headless), loads the first scene
-// and steps frames until the window closes, the game quits, a signal arrives or the frame limit is
-// reached. Settings are saved on the way out whatever ended the run.
+// One run of the game: builds the world, opens the window and the sound device (unless headless),
+// loads the first scene and steps frames until the window closes, the game quits, a signal arrives,
+// the replay ends or the frame limit is reached. Settings are saved on the way out whatever ended
+// the run. Headless runs, recordings and replays step time by exactly 1/60 s a frame, so a replay
+// with its seed reproduces its recording.
 public sealed class GameHost
 {
     public const string StartScene = "Splash";
@@ -23,9 +31,17 @@ public sealed class GameHost
     public int Run()
     {
         CheckFiles();
+        ReplayScript? replay = LoadReplay();
         using var quit = new QuitSignal();
-        IFrameClock clock = _options.Headless ? new StepClock() : new RealClock();
-        var world = new World(new WorldOptions { Clock = clock, DataFolder = _options.DataFolder, Seed = _options.Seed ?? Environment.TickCount });
+        int seed = _options.Seed ?? replay?.Seed ?? Random.Shared.Next();
+        bool stepped = _options.Headless || replay is not null || _options.Record is not null;
+        var world = new World(new WorldOptions
+        {
+            Clock = stepped ? new StepClock() : new RealClock(),
+            DataFolder = _options.DataFolder,
+            Seed = seed,
+        });
+
         RecordingLogSink earlyLog = PrepareStartScene(world);
         using FileLogSink? logFile = HostLogging.Attach(world.Logger, _options.Log, _options.DataFolder);
         foreach (LogEntry entry in earlyLog.Entries)
@@ -34,28 +50,50 @@ public sealed class GameHost
         }
 
         using GameWindow? window = _options.Headless ? null : new GameWindow(world.Time.TargetFrameRate, _options.Log);
-        UpdateScreen(world, window);
+        using AudioDevice? audio = _options.Headless ? null : AudioDevice.Open(_options.Log);
+        using RaylibAudioBackend? sound = audio is null ? null : new RaylibAudioBackend(_options.ContentFolder, audio.IsReady);
+        using WorldRenderer? renderer = window is null ? null : new WorldRenderer(window, _options.ContentFolder);
+        world.Renderer = renderer;
+
+        ReplayInputSource? replaySource = replay is null ? null : new ReplayInputSource(replay);
+        IInputSource? input = replaySource is not null ? replaySource : window is null ? null : new RaylibInputSource(window);
+        world.AddSystem(new InputSystem(input));
+        ReplayRecorder? recorder = _options.Record is null ? null : new ReplayRecorder(seed, replay?.Level ?? _options.Level);
+        if (recorder is not null)
+        {
+            world.AddSystem(recorder);
+        }
+
+        if (sound is not null)
+        {
+            world.AddSystem(new AudioSystem(sound));
+        }
 
         FrameStats? stats = _options.Stats ? new FrameStats() : null;
-        int frameLimit = _options.Frames ?? (_options.Screenshot is not null ? 1 : int.MaxValue);
-        RunFrames(world, window, quit, stats, frameLimit);
+        int frameLimit = _options.Frames ?? replay?.Frames ?? (_options.Screenshot is not null ? 1 : int.MaxValue);
+        RunFrames(world, window, replaySource, quit, stats, frameLimit);
         world.Settings.Save();
         if (stats is not null)
         {
             Console.Out.WriteLine(stats.Report());
         }
 
-        return ExitCodes.Ok;
+        if (recorder is not null)
+        {
+            SaveRecording(recorder.Finish(world));
+        }
+
+        return replay is null ? ExitCodes.Ok : CheckReplay(world, replay);
     }
 
-    private void RunFrames(World world, GameWindow? window, QuitSignal quit, FrameStats? stats, int frameLimit)
+    private void RunFrames(World world, GameWindow? window, ReplayInputSource? replay, QuitSignal quit, FrameStats? stats, int frameLimit)
     {
         stats?.Begin();
         int frames = 0;
         while (frames < frameLimit)
         {
             stats?.FrameStarted();
-            UpdateScreen(world, window);
+            UpdateScreen(world, window, replay);
             window?.BeginFrame();
             world.Step();
             frames++;
@@ -65,6 +103,24 @@ public sealed class GameHost
             {
                 break;
             }
+        }
+    }
+
+    // The game screen is the viewport; focus comes from the window, or from the replay when one plays.
+    private static void UpdateScreen(World world, GameWindow? window, ReplayInputSource? replay)
+    {
+        if (window is not null)
+        {
+            window.Refresh();
+            window.SetTargetFrameRate(world.Time.TargetFrameRate);
+            world.Screen.Width = window.Viewport.Width;
+            world.Screen.Height = window.Viewport.Height;
+            world.Screen.HasFocus = window.HasFocus;
+        }
+
+        if (replay is not null)
+        {
+            world.Screen.HasFocus = replay.HasFocusOn(world.Time.FrameCount + 1);
         }
     }
 
@@ -84,18 +140,61 @@ public sealed class GameHost
         return early;
     }
 
-    private static void UpdateScreen(World world, GameWindow? window)
+    private ReplayScript? LoadReplay()
     {
-        if (window is null)
+        if (_options.Replay is null)
         {
-            return;
+            return null;
         }
 
-        window.Refresh();
-        window.SetTargetFrameRate(world.Time.TargetFrameRate);
-        world.Screen.Width = window.Viewport.Width;
-        world.Screen.Height = window.Viewport.Height;
-        world.Screen.HasFocus = window.HasFocus;
+        if (!File.Exists(_options.Replay))
+        {
+            throw new LaunchException($"Replay file '{_options.Replay}' not found.");
+        }
+
+        try
+        {
+            return ReplayFile.Load(_options.Replay);
+        }
+        catch (ReplayFormatException e)
+        {
+            throw new LaunchException(e.Message, e);
+        }
+    }
+
+    private void SaveRecording(ReplayScript script)
+    {
+        try
+        {
+            ReplayFile.Save(_options.Record!, script);
+            Console.Out.WriteLine($"Recorded {script.Frames} frames and {script.Events.Count} input events into '{_options.Record}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"The recording could not be written to '{_options.Record}': {e.Message}", e);
+        }
+    }
+
+    private int CheckReplay(World world, ReplayScript replay)
+    {
+        var differences = new List<string>();
+        foreach (IReplayExpectation expectation in replay.Expectations)
+        {
+            expectation.Check(world, differences);
+        }
+
+        if (differences.Count == 0)
+        {
+            Console.Out.WriteLine($"Replay '{_options.Replay}': {replay.Expectations.Count} expectation(s) hold after {world.Time.FrameCount} frames.");
+            return ExitCodes.Ok;
+        }
+
+        foreach (string difference in differences)
+        {
+            Console.Error.WriteLine($"pocket-plots: replay '{_options.Replay}': {difference}");
+        }
+
+        return ExitCodes.Failed;
     }
 
     private void CheckFiles()
@@ -105,16 +204,21 @@ public sealed class GameHost
             throw new LaunchException($"Content folder '{_options.ContentFolder}' not found.");
         }
 
-        if (_options.Screenshot is not null)
+        foreach (string? file in new[] { _options.Screenshot, _options.Record })
         {
-            string folder = Path.GetDirectoryName(Path.GetFullPath(_options.Screenshot))!;
+            if (file is null)
+            {
+                continue;
+            }
+
+            string folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
             try
             {
                 Directory.CreateDirectory(folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new LaunchException($"Cannot write the screenshot into '{folder}': {e.Message}", e);
+                throw new LaunchException($"Cannot write '{file}': {e.Message}", e);
             }
         }
     }

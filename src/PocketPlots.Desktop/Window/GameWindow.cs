@@ -70,10 +70,15 @@ public sealed class GameWindow : IDisposable
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
-    // The mouse in framebuffer pixels.
-    public Vector2 MouseInFramebuffer() => Raylib.GetMousePosition() / DrawScale;
-
-    public Vector2 TouchInFramebuffer(int index) => Raylib.GetTouchPosition(index) / DrawScale;
+    // A point in the window's logical units as game screen pixels (origin bottom-left, y up), and
+    // whether it lies on the game viewport rather than the letterbox.
+    public Vector2 ToGameScreen(Vector2 windowPoint, out bool onViewport)
+    {
+        Vector2 framebuffer = windowPoint / DrawScale;
+        onViewport = Viewport.Contains(framebuffer);
+        Vector2 local = Viewport.FromFramebuffer(framebuffer);
+        return new Vector2(local.X, Viewport.Height - local.Y);
+    }
 
     // Starts the frame with the quiet backdrop behind the letterboxed viewport.
     public void BeginFrame()

@@ -1,0 +1,96 @@
+using System.Numerics;
+using PocketPlots.Desktop.Window;
+using PocketPlots.Engine.Input;
+using Raylib_cs;
+
+namespace PocketPlots.Desktop.Input;
+
+// The window's input as the game's touch list: real touch points keep their ids; without them the
+// left mouse button is finger 0. Positions pass through the viewport transform. A press must start
+// on the game viewport (not the letterbox), and can then leave it. Losing focus cancels every finger.
+public sealed class RaylibInputSource : IInputSource
+{
+    public const int MouseFinger = 0;
+
+    private static readonly (KeyboardKey From, Key To)[] s_keys =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Backspace, Key.Back),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+    ];
+
+    private readonly GameWindow _window;
+    private readonly TouchTracker _tracker = new();
+    private readonly List<int> _down = new(10);
+    private readonly List<int> _nowDown = new(10);
+
+    public RaylibInputSource(GameWindow window)
+    {
+        _window = window;
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        if (!_window.HasFocus)
+        {
+            _tracker.CancelAll(frame);
+            _down.Clear();
+            return;
+        }
+
+        _nowDown.Clear();
+        int touches = Raylib.GetTouchPointCount();
+        if (touches > 0)
+        {
+            for (int i = 0; i < touches; i++)
+            {
+                Contact(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+            }
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            Contact(MouseFinger, Raylib.GetMousePosition());
+        }
+
+        _down.Clear();
+        _down.AddRange(_nowDown);
+        _tracker.Flush(frame);
+        PollKeys(frame);
+    }
+
+    private static void PollKeys(InputFrame frame)
+    {
+        foreach ((KeyboardKey from, Key to) in s_keys)
+        {
+            if (Raylib.IsKeyDown(from))
+            {
+                frame.SetKeyDown(to, true);
+            }
+
+            if (Raylib.IsKeyPressed(from))
+            {
+                frame.PressKey(to);
+            }
+        }
+    }
+
+    private void Contact(int fingerId, Vector2 windowPoint)
+    {
+        Vector2 position = _window.ToGameScreen(windowPoint, out bool onViewport);
+        if (onViewport || _down.Contains(fingerId))
+        {
+            _nowDown.Add(fingerId);
+            _tracker.Contact(fingerId, position);
+        }
+    }
+}

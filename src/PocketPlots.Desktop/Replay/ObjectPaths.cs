@@ -1,0 +1,86 @@
+using System.Text;
+using PocketPlots.Engine.Core;
+
+namespace PocketPlots.Desktop.Replay;
+
+// Scene objects by path ("Canvas/Panel/Button": a root's name, then child names), across the
+// loaded scenes. A path that names several siblings is ambiguous and is not captured.
+public static class ObjectPaths
+{
+    // Returns null when nothing matches.
+    public static SceneObject? Find(World world, string path)
+    {
+        string[] parts = path.Split('/');
+        foreach (Scene scene in world.LoadedScenes)
+        {
+            SceneObject? found = scene.FindRoot(parts[0]);
+            for (int i = 1; found is not null && i < parts.Length; i++)
+            {
+                found = found.FindChild(parts[i]);
+            }
+
+            if (found is not null && !found.IsDestroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    // Every uniquely named live object with its path, depth first.
+    public static void Collect(World world, List<(string Path, SceneObject Object)> results)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var duplicates = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Scene scene in world.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.Roots)
+            {
+                if (!root.IsDestroyed && !names.Add(root.Name))
+                {
+                    duplicates.Add(root.Name);
+                }
+            }
+        }
+
+        foreach (Scene scene in world.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.Roots)
+            {
+                if (!root.IsDestroyed && !duplicates.Contains(root.Name))
+                {
+                    Walk(root, new StringBuilder(root.Name), results);
+                }
+            }
+        }
+    }
+
+    private static void Walk(SceneObject node, StringBuilder path, List<(string Path, SceneObject Object)> results)
+    {
+        results.Add((path.ToString(), node));
+        IReadOnlyList<Transform> children = node.Transform.Children;
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (Transform child in children)
+        {
+            if (!child.SceneObject.IsDestroyed)
+            {
+                seen[child.SceneObject.Name] = seen.GetValueOrDefault(child.SceneObject.Name) + 1;
+            }
+        }
+
+        foreach (Transform child in children)
+        {
+            SceneObject c = child.SceneObject;
+            if (c.IsDestroyed || seen[c.Name] > 1)
+            {
+                continue;
+            }
+
+            int length = path.Length;
+            path.Append('/').Append(c.Name);
+            Walk(c, path, results);
+            path.Length = length;
+        }
+    }
+}
