@@ -30,9 +30,7 @@ public sealed class DrawSurface
         _whiteUv = shapes.Width > 0
             ? new Vector2((rect.X + rect.Width * 0.5f) / shapes.Width, (rect.Y + rect.Height * 0.5f) / shapes.Height)
             : Vector2.Zero;
-        Vector2 topLeft = Vector2.Transform(Vector2.Zero, _toWindow);
-        Vector2 bottomRight = Vector2.Transform(new Vector2(width, height), _toWindow);
-        Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(bottomRight.X - topLeft.X), (int)MathF.Round(bottomRight.Y - topLeft.Y));
+        Unclip();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         // Flipped sprites reverse their winding; nothing here is ever back-facing.
@@ -47,6 +45,19 @@ public sealed class DrawSurface
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }
+
+    // Limits drawing to a rectangle of the viewport (a camera's pixel rectangle); Unclip restores it.
+    public void Clip(float x, float y, float width, float height)
+    {
+        Vector2 topLeft = Vector2.Transform(new Vector2(x, y), _toWindow);
+        Vector2 bottomRight = Vector2.Transform(new Vector2(x + width, y + height), _toWindow);
+        Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(bottomRight.X - topLeft.X), (int)MathF.Round(bottomRight.Y - topLeft.Y));
+    }
+
+    public void Unclip() => Clip(0f, 0f, Width, Height);
+
+    public void Fill(float x, float y, float width, float height, Color premultiplied) =>
+        Quad(new Vector2(x, y), new Vector2(x, y + height), new Vector2(x + width, y + height), new Vector2(x + width, y), premultiplied);
 
     public void Clear(Color premultiplied) => Quad(Vector2.Zero, new Vector2(0, Height), new Vector2(Width, Height), new Vector2(Width, 0), premultiplied);
 

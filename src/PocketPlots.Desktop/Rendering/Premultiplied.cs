@@ -17,6 +17,8 @@ public static class Premultiplied
             ToByte(a));
     }
 
+    public static Color From(PocketPlots.Engine.Rendering.Color straight) => From(new Vector4(straight.R, straight.G, straight.B, straight.A));
+
     public static Color From(Color straight)
     {
         int a = straight.A;

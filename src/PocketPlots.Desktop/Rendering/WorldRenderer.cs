@@ -1,23 +1,31 @@
+using System.Numerics;
 using PocketPlots.Desktop.Window;
 using PocketPlots.Engine.Core;
-using Raylib_cs;
+using PocketPlots.Engine.Rendering;
+using Color = Raylib_cs.Color;
 
 namespace PocketPlots.Desktop.Rendering;
 
-// Draws the world into the window's viewport at the end of every frame: the game's background,
-// then each camera's world, then the UI canvases on top.
+// Draws the world into the window's viewport at the end of every frame: each camera in the order
+// they were enabled (the first clears its rectangle with its background colour, later ones draw over
+// it) showing the renderers in sorting order, then the UI canvases on top. Without a camera the
+// viewport is black under the UI.
 public sealed class WorldRenderer : IFrameRenderer, IDisposable
 {
-    private static readonly Color s_background = new(0, 0, 0, 255);
+    private static readonly Color s_noCamera = new(0, 0, 0, 255);
 
     private readonly GameWindow _window;
     private readonly DrawSurface _surface = new();
+    private readonly SpriteDrawer _sprites;
+    private readonly UiDrawer _ui;
 
     public WorldRenderer(GameWindow window, string contentFolder)
     {
         _window = window;
         Textures = new TextureCache(contentFolder);
         Fonts = new FontCache(contentFolder);
+        _sprites = new SpriteDrawer(_surface, Textures);
+        _ui = new UiDrawer(_surface, Textures, Fonts, Text);
     }
 
     public TextureCache Textures { get; }
@@ -30,7 +38,14 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     {
         ViewportRect viewport = _window.Viewport;
         _surface.Begin(viewport.X, viewport.Y, viewport.Width, viewport.Height, _window.DrawScale);
-        _surface.Clear(s_background);
+        _surface.Clear(s_noCamera);
+        RenderRegistry? registry = world.GetSystem<RenderRegistry>();
+        if (registry is not null)
+        {
+            DrawCameras(registry, world.Screen.Height);
+        }
+
+        _ui.DrawCanvases(world.Screen.Height);
         _surface.End();
     }
 
@@ -38,5 +53,41 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     {
         Textures.Dispose();
         Fonts.Dispose();
+    }
+
+    private void DrawCameras(RenderRegistry registry, int screenHeight)
+    {
+        IReadOnlyList<Camera> cameras = registry.Cameras;
+        IReadOnlyList<PocketPlots.Engine.Rendering.Renderer>? order = null;
+        bool first = true;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            Camera camera = cameras[c];
+            if (camera.IsAbsent || !camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            order ??= registry.SortForDrawing();
+            Rect pixels = camera.PixelRect;
+            float top = screenHeight - pixels.YMax;
+            _surface.Clip(pixels.X, top, pixels.Width, pixels.Height);
+            if (first)
+            {
+                _surface.Fill(pixels.X, top, pixels.Width, pixels.Height, Premultiplied.From(camera.BackgroundColor with { A = 1f }));
+                first = false;
+            }
+
+            Matrix3x2 view = CameraView.WorldToViewport(camera, screenHeight);
+            for (int i = 0; i < order.Count; i++)
+            {
+                if (order[i] is SpriteRenderer sprite)
+                {
+                    _sprites.Draw(sprite, view);
+                }
+            }
+
+            _surface.Unclip();
+        }
     }
 }

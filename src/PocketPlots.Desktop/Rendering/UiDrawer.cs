@@ -1,0 +1,215 @@
+using System.Numerics;
+using PocketPlots.Engine.Rendering;
+using PocketPlots.Engine.UI;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = PocketPlots.Engine.Rendering.Color;
+using Image = PocketPlots.Engine.UI.Image;
+
+namespace PocketPlots.Desktop.Rendering;
+
+// Draws the UI canvases over the world: images (pictures or rounded colour panels, with linear and
+// radial fills) and text, each in its widget's rectangle and with its current look (DrawColor
+// carries the pressed and disabled tints of buttons and toggles).
+public sealed class UiDrawer
+{
+    private readonly DrawSurface _surface;
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly TextPainter _text;
+    private readonly List<Graphic> _graphics = new(128);
+    private readonly Vector2[] _pie = new Vector2[8];
+
+    public UiDrawer(DrawSurface surface, TextureCache textures, FontCache fonts, TextPainter text)
+    {
+        _surface = surface;
+        _textures = textures;
+        _fonts = fonts;
+        _text = text;
+    }
+
+    public void DrawCanvases(int screenHeight)
+    {
+        Matrix3x2 toViewport = Affine.ScreenToViewport(screenHeight);
+        IReadOnlyList<Canvas> canvases = Canvas.DrawOrder;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            _graphics.Clear();
+            canvases[c].CollectGraphics(_graphics);
+            for (int g = 0; g < _graphics.Count; g++)
+            {
+                Graphic graphic = _graphics[g];
+                RectTransform? rect = graphic.RectTransform;
+                if (rect is null)
+                {
+                    continue;
+                }
+
+                Matrix3x2 transform = rect.LocalToScreen * toViewport;
+                if (graphic is Image image)
+                {
+                    DrawImage(image, transform);
+                }
+                else if (graphic is TextWidget text)
+                {
+                    DrawText(text, rect.Rect, transform);
+                }
+            }
+        }
+
+        _graphics.Clear();
+    }
+
+    private void DrawImage(Image image, in Matrix3x2 transform)
+    {
+        EngineColor colour = image.DrawColor;
+        float fill = image.FillAmount;
+        if (colour.A <= 0f || fill <= 0f)
+        {
+            return;
+        }
+
+        UiRect rect = image.GetContentRect();
+        Sprite? sprite = image.Sprite;
+        Texture2D texture = default;
+        bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out texture);
+        if (sprite is not null && !textured)
+        {
+            return;
+        }
+
+        Color c = Premultiplied.From(colour);
+        if (image.FillMethod == ImageFillMethod.Radial && fill < 1f)
+        {
+            DrawRadial(image, rect, transform, textured ? texture.Id : 0u, UvOf(sprite, texture), c);
+            return;
+        }
+
+        image.GetLinearFill(out Vector2 fillMin, out Vector2 fillMax);
+        Vector2 min = rect.Min + (rect.Size * fillMin);
+        Vector2 max = rect.Min + (rect.Size * fillMax);
+        if (!textured)
+        {
+            _surface.RoundedRect(transform, min, max, image.CornerRadius, c);
+            return;
+        }
+
+        Vector4 uv = UvOf(sprite, texture);
+        _surface.TexturedQuad(
+            texture.Id,
+            Vector2.Transform(new Vector2(min.X, max.Y), transform),
+            Vector2.Transform(min, transform),
+            Vector2.Transform(new Vector2(max.X, min.Y), transform),
+            Vector2.Transform(max, transform),
+            Uv(uv, new Vector2(fillMin.X, fillMax.Y)),
+            Uv(uv, fillMin),
+            Uv(uv, new Vector2(fillMax.X, fillMin.Y)),
+            Uv(uv, fillMax),
+            c);
+    }
+
+    // A pie of the rectangle from the centre: the sweep's two edge points plus every corner inside it,
+    // so the outline follows the rectangle exactly.
+    private void DrawRadial(Image image, UiRect rect, in Matrix3x2 transform, uint texture, Vector4 uv, Color c)
+    {
+        image.GetRadialFill(out float startDegrees, out float sweepDegrees);
+        float start = startDegrees * MathF.PI / 180f;
+        float end = start + (sweepDegrees * MathF.PI / 180f);
+        int count = 0;
+        _pie[count++] = EdgePoint(start);
+        float direction = MathF.Sign(end - start);
+        for (int corner = -4; corner <= 8; corner++)
+        {
+            float angle = (MathF.PI * 0.25f) + (corner * MathF.PI * 0.5f);
+            if (count < _pie.Length - 1 && (angle - start) * direction > 0f && (end - angle) * direction > 0f)
+            {
+                _pie[count++] = EdgePoint(angle);
+            }
+        }
+
+        if (direction < 0f)
+        {
+            Array.Reverse(_pie, 1, count - 1);
+        }
+
+        _pie[count++] = EdgePoint(end);
+        Vector2 centre = new(0.5f, 0.5f);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            Vector2 a = _pie[i];
+            Vector2 b = _pie[i + 1];
+            Vector2 pc = Vector2.Transform(rect.Min + (rect.Size * centre), transform);
+            Vector2 pa = Vector2.Transform(rect.Min + (rect.Size * a), transform);
+            Vector2 pb = Vector2.Transform(rect.Min + (rect.Size * b), transform);
+            if (texture == 0u)
+            {
+                _surface.Triangle(pc, pa, pb, c);
+            }
+            else
+            {
+                _surface.TexturedQuad(texture, pc, pa, pb, pb, Uv(uv, centre), Uv(uv, a), Uv(uv, b), Uv(uv, b), c);
+            }
+        }
+    }
+
+    private void DrawText(TextWidget widget, UiRect rect, in Matrix3x2 transform)
+    {
+        EngineColor colour = widget.DrawColor;
+        if (widget.Text.Length == 0 || colour.A <= 0f || widget.FontSize <= 0f)
+        {
+            return;
+        }
+
+        float shownPixels = widget.FontSize * Affine.Stretch(transform);
+        RasterFont? font = _fonts.Get(widget.Font, shownPixels);
+        if (font is null)
+        {
+            return;
+        }
+
+        Matrix3x2 textToViewport = Affine.FlipY * transform;
+        var boxMin = new Vector2(rect.X, -(rect.Y + rect.Height));
+        var boxMax = new Vector2(rect.X + rect.Width, -rect.Y);
+        _text.Draw(_surface, font, widget.Text, textToViewport, boxMin, boxMax, AlignOf(widget.Alignment), widget.Wrap, widget.FontSize / font.PixelSize, 1f, Premultiplied.From(colour));
+    }
+
+    private static TextAlign AlignOf(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => new TextAlign(-1, -1),
+        TextAlignment.Top => new TextAlign(0, -1),
+        TextAlignment.TopRight => new TextAlign(1, -1),
+        TextAlignment.Left => new TextAlign(-1, 0),
+        TextAlignment.Right => new TextAlign(1, 0),
+        TextAlignment.BottomLeft => new TextAlign(-1, 1),
+        TextAlignment.Bottom => new TextAlign(0, 1),
+        TextAlignment.BottomRight => new TextAlign(1, 1),
+        _ => TextAlign.Centre,
+    };
+
+    // The point where a ray from the centre of the unit square at this angle leaves it.
+    private static Vector2 EdgePoint(float angle)
+    {
+        (float sin, float cos) = MathF.SinCos(angle);
+        float reach = 0.5f / Math.Max(MathF.Abs(cos), MathF.Abs(sin));
+        return new Vector2(0.5f + (cos * reach), 0.5f + (sin * reach));
+    }
+
+    // The sprite's texture region as u0, v at the bottom, u1, v at the top.
+    private static Vector4 UvOf(Sprite? sprite, Texture2D texture)
+    {
+        if (sprite is null || texture.Width <= 0 || texture.Height <= 0)
+        {
+            return new Vector4(0f, 1f, 1f, 0f);
+        }
+
+        return new Vector4(
+            sprite.RegionX / (float)texture.Width,
+            (sprite.RegionY + sprite.Height) / (float)texture.Height,
+            (sprite.RegionX + sprite.Width) / (float)texture.Width,
+            sprite.RegionY / (float)texture.Height);
+    }
+
+    // A fraction of the region (y up) as texture coordinates.
+    private static Vector2 Uv(Vector4 region, Vector2 fraction) =>
+        new(region.X + ((region.Z - region.X) * fraction.X), region.Y + ((region.W - region.Y) * fraction.Y));
+}
