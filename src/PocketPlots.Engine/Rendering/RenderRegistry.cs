@@ -7,6 +7,9 @@ namespace PocketPlots.Engine.Rendering;
 // world's systems, so nothing outlives its world.
 public sealed class RenderRegistry : IFrameSystem
 {
+    // A cached delegate: sorting with an IComparer would allocate one per call.
+    private static readonly Comparison<Renderer> s_byDrawOrder = (a, b) => SortingChain.Compare(a.SortKey, b.SortKey);
+
     private readonly List<Renderer> _renderers = [];
     private readonly List<Renderer> _drawOrder = [];
     private readonly List<Camera> _cameras = [];
@@ -65,7 +68,7 @@ public sealed class RenderRegistry : IFrameSystem
             _drawOrder.Add(_renderers[i]);
         }
 
-        _drawOrder.Sort(DrawOrderComparer.Instance);
+        _drawOrder.Sort(s_byDrawOrder);
         return _drawOrder;
     }
 
