@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace PocketPlots.Engine.UI;
 // A drawn UI widget laid out by the RectTransform on its object. The host draws it with DrawColor
 // (the authored colour times the tint that selectables set for their pressed and disabled looks);
 // with raycastTarget it takes the presses that land on its rectangle.
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     [Authored]
     private Color _color = Color.White;

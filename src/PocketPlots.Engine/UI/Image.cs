@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace PocketPlots.Engine.UI;
 // fillAmount 0..1 shows part of it: Horizontal fills from the left (fillOrigin 0) or the right (1),
 // Vertical from the bottom (0) or the top (1), Radial sweeps from the bottom (0), right (1), top (2)
 // or left (3), clockwise unless fillClockwise is off. Raycasts use the whole rectangle.
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteTarget
 {
     [Authored]
     private Sprite? _sprite;

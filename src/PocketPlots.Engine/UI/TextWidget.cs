@@ -1,10 +1,11 @@
+using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Content;
 
 namespace PocketPlots.Engine.UI;
 
 // A UI text: the string, the font asset (path under content/ without extension; empty for the host's
 // default face), size in canvas units, alignment inside the rectangle and word wrapping at its width.
-public sealed class TextWidget : Graphic
+public sealed class TextWidget : Graphic, ITextTarget
 {
     [Authored]
     private string _text = "";

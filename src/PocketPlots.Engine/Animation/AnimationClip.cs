@@ -1,0 +1,77 @@
+using PocketPlots.Engine.Content;
+
+namespace PocketPlots.Engine.Animation;
+
+// An authored keyframe animation: tracks on objects below the animated root, blended linearly
+// between keys (sprite and active keys switch at their time). A clip plays for its length (the
+// last key's time when the length is not set) and then holds its last pose, or starts over when
+// it loops.
+public sealed class AnimationClip : ContentAsset
+{
+    [Authored]
+    private float _length;
+
+    [Authored]
+    private bool _loop;
+
+    [Authored]
+    private AnimationTrack[] _tracks = [];
+
+    public float Length
+    {
+        get
+        {
+            if (_length > 0f)
+            {
+                return _length;
+            }
+
+            float end = 0f;
+            foreach (AnimationTrack track in _tracks)
+            {
+                end = Math.Max(end, track.EndTime);
+            }
+
+            return end;
+        }
+
+        init => _length = value;
+    }
+
+    public bool Loop
+    {
+        get => _loop;
+        init => _loop = value;
+    }
+
+    public IReadOnlyList<AnimationTrack> Tracks
+    {
+        get => _tracks;
+        init => _tracks = [.. value];
+    }
+
+    // Where in the clip a playing time falls: wrapped when looping, else held at the end.
+    public float LocalTime(float time)
+    {
+        float length = Length;
+        if (length <= 0f || time <= 0f)
+        {
+            return 0f;
+        }
+
+        return _loop ? time % length : Math.Min(time, length);
+    }
+
+    internal void Sample(ClipBinding binding, float time)
+    {
+        float t = LocalTime(time);
+        for (int i = 0; i < _tracks.Length; i++)
+        {
+            AnimationTrack track = _tracks[i];
+            if (track.Keys.Count > 0)
+            {
+                binding.Apply(i, track, t);
+            }
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace PocketPlots.Engine.Animation;
+
+// What a clip track drives on its object, and which key field it reads.
+public enum AnimationProperty
+{
+    // Key vector: local position; on a UI object x and y are its anchored position.
+    Position,
+
+    // Key vector: local scale.
+    Scale,
+
+    // Key value: local rotation about z in degrees.
+    RotationZ,
+
+    // Key color: the colour of the object's image, text or sprite renderer.
+    Color,
+
+    // Key value: only the alpha of that colour.
+    Alpha,
+
+    // Key sprite: the picture, swapped without blending.
+    Sprite,
+
+    // Key active: the object's active flag, switched without blending.
+    Active,
+}

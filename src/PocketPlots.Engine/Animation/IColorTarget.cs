@@ -1,0 +1,9 @@
+using PocketPlots.Engine.Rendering;
+
+namespace PocketPlots.Engine.Animation;
+
+// A component whose colour clips may animate (images, text widgets, sprite renderers).
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace PocketPlots.Engine.Animation;
+
+// A component whose text timelines may set (text widgets and world-space labels).
+public interface ITextTarget
+{
+    string Text { get; set; }
+}

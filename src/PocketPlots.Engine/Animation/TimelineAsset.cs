@@ -1,0 +1,44 @@
+using PocketPlots.Engine.Content;
+
+namespace PocketPlots.Engine.Animation;
+
+// An authored sequence of tracks over time. Its duration is the authored one, or the end of its
+// last clip when none is set.
+public sealed class TimelineAsset : ContentAsset
+{
+    [Authored]
+    private float _duration;
+
+    [Authored]
+    private TimelineTrack[] _tracks = [];
+
+    public double Duration
+    {
+        get
+        {
+            if (_duration > 0f)
+            {
+                return _duration;
+            }
+
+            float end = 0f;
+            foreach (TimelineTrack track in _tracks)
+            {
+                foreach (TimelineClip clip in track.Clips)
+                {
+                    end = Math.Max(end, clip.End);
+                }
+            }
+
+            return end;
+        }
+
+        init => _duration = (float)value;
+    }
+
+    public IReadOnlyList<TimelineTrack> Tracks
+    {
+        get => _tracks;
+        init => _tracks = [.. value];
+    }
+}
