@@ -52,6 +52,28 @@ public sealed class ClipAndTimelineTests
     }
 
     [Fact]
+    public void Colour_alpha_and_sprite_tracks_drive_a_sprite_renderer()
+    {
+        var clip = new AnimationClip
+        {
+            Tracks =
+            [
+                Track("Mum", AnimationProperty.Color, Key(0f, color: new Color(1, 1, 1)), Key(1f, color: new Color(0, 0, 1))),
+                Track("Mum", AnimationProperty.Alpha, Key(0f, value: 1f), Key(1f, value: 0f)),
+                Track("Mum", AnimationProperty.Sprite, Key(0f, sprite: s_asleep), Key(0.5f, sprite: s_awake)),
+            ],
+        };
+        var root = new SceneObject("Level");
+        SpriteRenderer mum = new SceneObject("Mum", root.Transform).AddComponent<SpriteRenderer>();
+        root.AddComponent(new Animator { Controller = new AnimatorController { States = [new AnimatorState { Name = "Fade", Clip = clip }] } });
+
+        _t.Step(3);
+
+        Assert.Equal(new Color(0.25f, 0.25f, 1f, 0.25f), mum.Color);
+        Assert.Same(s_awake, mum.Sprite);
+    }
+
+    [Fact]
     public void A_looping_clip_starts_over_and_a_position_key_moves_a_ui_object_by_its_anchored_position()
     {
         var clip = new AnimationClip
