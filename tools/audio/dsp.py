@@ -184,19 +184,32 @@ def place(buffer, clip, at, gain=1.0):
 
 
 def comb(x, delay, feedback, damping):
-    b, a = [1 - damping], [1, -damping]
-    fb = np.zeros(delay + 1)
-    fb[0] = 1.0
-    fb[delay] = -feedback
-    return signal.lfilter(b, a, signal.lfilter([1.0], fb, x))
+    """Feedback comb with a one-pole low-pass in the loop, so each echo is duller than the last.
+    Computed a delay-length block at a time: a block depends only on the block before it."""
+    y = np.zeros(len(x) + delay)
+    state = np.zeros(1)
+    prev = np.zeros(delay)
+    for start in range(0, len(x), delay):
+        block = x[start:start + delay]
+        damped, state = signal.lfilter([1 - damping], [1, -damping], prev[:len(block)], zi=state)
+        cur = block + feedback * damped
+        y[start:start + len(block)] = cur
+        prev = np.concatenate([cur, np.zeros(delay - len(cur))])
+    return y[:len(x)]
 
 
 def allpass(x, delay, gain):
-    b = np.zeros(delay + 1)
-    a = np.zeros(delay + 1)
-    b[0], b[delay] = -gain, 1.0
-    a[0], a[delay] = 1.0, -gain
-    return signal.lfilter(b, a, x)
+    """Schroeder all-pass y[n] = -g x[n] + x[n-D] + g y[n-D], one delay-length block at a time."""
+    y = np.zeros(len(x))
+    x_prev = np.zeros(delay)
+    y_prev = np.zeros(delay)
+    for start in range(0, len(x), delay):
+        block = x[start:start + delay]
+        k = len(block)
+        cur = -gain * block + x_prev[:k] + gain * y_prev[:k]
+        y[start:start + k] = cur
+        x_prev, y_prev = block, cur
+    return y
 
 
 def reverb(x, room=0.82, damping=0.3, spread=0):

@@ -64,10 +64,10 @@ def _scheme_string(text):
     return '"' + text.replace("\\", "\\\\").replace('"', '\\"') + '"'
 
 
-def festival_wav(text, rate, out_wav):
+def festival_wav(text, rate, out_wav, festival_voice="cmu_us_slt_arctic_hts"):
     script = Path(str(out_wav) + ".scm")
     script.write_text(
-        "(voice_cmu_us_slt_arctic_hts)\n"
+        f"(voice_{festival_voice})\n"
         f"{LEXICON}"
         f"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {rate:.3f}))))\n"
         f"(set! utt (Utterance Text {_scheme_string(text)}))\n"
