@@ -11,6 +11,7 @@ from dsp import RATE
 
 # Character voices from one speaker: pitch in semitones (SoX, formants move with it) and
 # speaking rate (the HTS engine's own duration control, 1 = as trained, higher = quicker).
+# Shifts below about -5.5 semitones blur the consonants, so the deepest voices stop there.
 SPEAKERS = {
     "narrator": (0.0, 0.95),
     "pip": (4.0, 1.12),
@@ -22,14 +23,14 @@ SPEAKERS = {
     "okoro": (-1.0, 0.95),
     "professor": (-1.5, 0.92),
     "granny": (-2.0, 0.88),
-    "cloud": (-3.0, 0.95),
-    "hush": (-3.5, 1.0),
-    "teo": (-4.0, 1.05),
-    "dad": (-5.0, 0.98),
-    "officiant": (-5.5, 0.9),
-    "sol": (-6.0, 0.93),
-    "busdriver": (-6.5, 1.05),
-    "grandpa": (-7.0, 0.88),
+    "cloud": (-2.5, 0.95),
+    "hush": (-3.0, 1.0),
+    "teo": (-3.5, 1.05),
+    "dad": (-4.5, 0.98),
+    "officiant": (-4.5, 0.9),
+    "sol": (-5.0, 0.93),
+    "busdriver": (-5.0, 1.05),
+    "grandpa": (-5.5, 0.86),
 }
 
 # A line shouted by a group: these voices, each starting a little after the previous one.
@@ -69,7 +70,8 @@ def festival_wav(text, rate, out_wav, festival_voice="cmu_us_slt_arctic_hts"):
     script.write_text(
         f"(voice_{festival_voice})\n"
         f"{LEXICON}"
-        f"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {rate:.3f}))))\n"
+        "(if (boundp 'hts_engine_params)\n"
+        f"    (set! hts_engine_params (append hts_engine_params (list (list \"-r\" {rate:.3f})))))\n"
         f"(set! utt (Utterance Text {_scheme_string(text)}))\n"
         "(utt.synth utt)\n"
         f"(utt.save.wave utt {_scheme_string(str(out_wav))} 'riff)\n", encoding="latin-1")
