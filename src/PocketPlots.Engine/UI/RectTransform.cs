@@ -1,7 +1,6 @@
 using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
-using PocketPlots.Engine.Rendering;
 
 namespace PocketPlots.Engine.UI;
 
@@ -40,7 +39,7 @@ public sealed class RectTransform : Component
     private int _keyScreenWidth;
     private int _keyScreenHeight;
     private Canvas? _canvas;
-    private Rect _rect;
+    private UiRect _rect;
     private Matrix3x2 _localToScreen = Matrix3x2.Identity;
 
     public Vector2 AnchorMin
@@ -74,7 +73,7 @@ public sealed class RectTransform : Component
     }
 
     // The own rectangle in its local space: the pivot is the origin, units are canvas units.
-    public Rect Rect
+    public UiRect Rect
     {
         get
         {
@@ -104,7 +103,7 @@ public sealed class RectTransform : Component
     }
 
     // The screen-pixel bounds of the (possibly scaled or rotated) rectangle.
-    public Rect ScreenRect
+    public UiRect ScreenRect
     {
         get
         {
@@ -112,7 +111,7 @@ public sealed class RectTransform : Component
             GetScreenCorners(corners);
             Vector2 min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
             Vector2 max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+            return UiRect.FromMinMax(min, max);
         }
     }
 
@@ -120,9 +119,9 @@ public sealed class RectTransform : Component
     public void GetScreenCorners(Span<Vector2> corners)
     {
         EnsureComputed();
-        corners[0] = Vector2.Transform(_rect.Position, _localToScreen);
+        corners[0] = Vector2.Transform(_rect.Min, _localToScreen);
         corners[1] = Vector2.Transform(new Vector2(_rect.X, _rect.Y + _rect.Height), _localToScreen);
-        corners[2] = Vector2.Transform(new Vector2(_rect.XMax, _rect.YMax), _localToScreen);
+        corners[2] = Vector2.Transform(_rect.Max, _localToScreen);
         corners[3] = Vector2.Transform(new Vector2(_rect.X + _rect.Width, _rect.Y), _localToScreen);
     }
 
@@ -175,12 +174,12 @@ public sealed class RectTransform : Component
         if (parent is null && canvas is not null && canvas.SceneObject == SceneObject)
         {
             Vector2 size = canvas.Size;
-            _rect = new Rect(0f, 0f, size.X, size.Y);
+            _rect = new UiRect(0f, 0f, size.X, size.Y);
             _localToScreen = Matrix3x2.CreateScale(scale);
         }
         else
         {
-            Rect parentRect;
+            UiRect parentRect;
             Matrix3x2 parentToScreen;
             if (parent is not null)
             {
@@ -190,12 +189,12 @@ public sealed class RectTransform : Component
             else if (canvas is not null)
             {
                 Vector2 size = canvas.Size;
-                parentRect = new Rect(0f, 0f, size.X, size.Y);
+                parentRect = new UiRect(0f, 0f, size.X, size.Y);
                 parentToScreen = Matrix3x2.CreateScale(scale);
             }
             else
             {
-                parentRect = new Rect(0f, 0f, screen.Width, screen.Height);
+                parentRect = new UiRect(0f, 0f, screen.Width, screen.Height);
                 parentToScreen = Matrix3x2.Identity;
             }
 
@@ -213,13 +212,13 @@ public sealed class RectTransform : Component
         _keyScreenHeight = screen.Height;
     }
 
-    private void Layout(Rect parentRect, Matrix3x2 parentToScreen)
+    private void Layout(UiRect parentRect, Matrix3x2 parentToScreen)
     {
-        Vector2 anchorMin = parentRect.Position + (parentRect.Size * _anchorMin);
-        Vector2 anchorMax = parentRect.Position + (parentRect.Size * _anchorMax);
+        Vector2 anchorMin = parentRect.Min + (parentRect.Size * _anchorMin);
+        Vector2 anchorMax = parentRect.Min + (parentRect.Size * _anchorMax);
         Vector2 size = anchorMax - anchorMin + _sizeDelta;
         Vector2 pivotPosition = anchorMin + ((anchorMax - anchorMin) * _pivot) + _anchoredPosition;
-        _rect = new Rect(-size.X * _pivot.X, -size.Y * _pivot.Y, size.X, size.Y);
+        _rect = new UiRect(-size.X * _pivot.X, -size.Y * _pivot.Y, size.X, size.Y);
 
         Vector3 scale = Transform.LocalScale;
         float radians = Transform.LocalEulerZ * MathF.PI / 180f;
