@@ -100,6 +100,21 @@ public sealed class DrawSurface
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color premultiplied) => Quad(a, b, c, c, premultiplied);
 
+    // A flat quad with a colour per corner (line strips).
+    public void GradientQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c0, Color c1, Color c2, Color c3)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_whiteTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        ColouredVertex(p0, c0);
+        ColouredVertex(p1, c1);
+        ColouredVertex(p2, c2);
+        ColouredVertex(p3, c3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     // A thick segment with per-end colours.
     public void Segment(Vector2 from, Vector2 to, float width, Color fromColour, Color toColour)
     {

@@ -8,7 +8,7 @@ namespace PocketPlots.Desktop.Rendering;
 
 // Draws the world into the window's viewport at the end of every frame: each camera in the order
 // they were enabled (the first clears its rectangle with its background colour, later ones draw over
-// it) showing the renderers in sorting order, then the UI canvases on top. Without a camera the
+// it) showing its sprites, lines, particles and world text in sorting order, then the UI canvases on top. Without a camera the
 // viewport is black under the UI.
 public sealed class WorldRenderer : IFrameRenderer, IDisposable
 {
@@ -17,6 +17,9 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     private readonly GameWindow _window;
     private readonly DrawSurface _surface = new();
     private readonly SpriteDrawer _sprites;
+    private readonly LineDrawer _lines;
+    private readonly ParticleDrawer _particles;
+    private readonly TextLabelDrawer _labels;
     private readonly UiDrawer _ui;
 
     public WorldRenderer(GameWindow window, string contentFolder)
@@ -25,6 +28,9 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         Textures = new TextureCache(contentFolder);
         Fonts = new FontCache(contentFolder);
         _sprites = new SpriteDrawer(_surface, Textures);
+        _lines = new LineDrawer(_surface);
+        _particles = new ParticleDrawer(_surface, Textures);
+        _labels = new TextLabelDrawer(_surface, Fonts, Text);
         _ui = new UiDrawer(_surface, Textures, Fonts, Text);
     }
 
@@ -81,9 +87,20 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
             Matrix3x2 view = CameraView.WorldToViewport(camera, screenHeight);
             for (int i = 0; i < order.Count; i++)
             {
-                if (order[i] is SpriteRenderer sprite)
+                switch (order[i])
                 {
-                    _sprites.Draw(sprite, view);
+                    case SpriteRenderer sprite:
+                        _sprites.Draw(sprite, view);
+                        break;
+                    case LineRenderer line:
+                        _lines.Draw(line, view);
+                        break;
+                    case ParticleEmitter emitter:
+                        _particles.Draw(emitter, view);
+                        break;
+                    case TextLabel label:
+                        _labels.Draw(label, view);
+                        break;
                 }
             }
 
