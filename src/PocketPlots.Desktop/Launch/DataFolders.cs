@@ -24,7 +24,10 @@ public static class DataFolders
         return Path.Combine(home, ".local", "share", ApplicationFolderName);
     }
 
+    // The content folder copied beside the program at build time.
+    public static string ShippedContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
     // --content, else the content folder shipped beside the program.
     public static string ResolveContentFolder(string? option) =>
-        Path.GetFullPath(string.IsNullOrWhiteSpace(option) ? Path.Combine(AppContext.BaseDirectory, "content") : option);
+        Path.GetFullPath(string.IsNullOrWhiteSpace(option) ? ShippedContentFolder : option);
 }

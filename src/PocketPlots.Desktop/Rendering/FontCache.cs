@@ -16,13 +16,15 @@ public sealed unsafe class FontCache : IDisposable
 
     private static readonly int[] s_codepoints = BuildCodepoints();
 
-    private readonly string _contentFolder;
+    private readonly string[] _folders;
     private readonly Dictionary<(string Path, int Size), RasterFont?> _fonts = new();
     private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
 
-    public FontCache(string contentFolder)
+    // Fonts are looked for in the content folder, then in the folders after it (the content shipped
+    // beside the program), so a content folder of its own still gets the default face.
+    public FontCache(params string[] folders)
     {
-        _contentFolder = contentFolder;
+        _folders = folders;
     }
 
     public static int RoundSize(float pixels)
@@ -75,11 +77,11 @@ public sealed unsafe class FontCache : IDisposable
     {
         if (!_files.TryGetValue(path, out byte[]? data))
         {
-            string file = Path.Combine(_contentFolder, path);
-            data = File.Exists(file) ? File.ReadAllBytes(file) : null;
+            string? file = _folders.Select(f => Path.Combine(f, path)).FirstOrDefault(File.Exists);
+            data = file is null ? null : File.ReadAllBytes(file);
             if (data is null)
             {
-                Log.Error($"Font '{path}' not found: no file '{file}'.");
+                Log.Error($"Font '{path}' not found in '{string.Join("' or '", _folders)}'.");
             }
 
             _files[path] = data;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPlots.Desktop.Launch;
 using PocketPlots.Desktop.Window;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Rendering;
@@ -26,7 +27,7 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     {
         _window = window;
         Textures = new TextureCache(contentFolder);
-        Fonts = new FontCache(contentFolder);
+        Fonts = new FontCache(contentFolder, DataFolders.ShippedContentFolder);
         _sprites = new SpriteDrawer(_surface, Textures);
         _lines = new LineDrawer(_surface);
         _particles = new ParticleDrawer(_surface, Textures);

@@ -28,6 +28,19 @@ public static class ObjectPaths
         return null;
     }
 
+    // The object's path, or null when the path would not lead back to it (a sibling shares its name).
+    public static string? PathOf(SceneObject sceneObject)
+    {
+        var path = new StringBuilder(sceneObject.Name);
+        for (Transform? parent = sceneObject.Transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            path.Insert(0, '/').Insert(0, parent.SceneObject.Name);
+        }
+
+        string result = path.ToString();
+        return ReferenceEquals(Find(sceneObject.World, result), sceneObject) ? result : null;
+    }
+
     // Every uniquely named live object with its path, depth first.
     public static void Collect(World world, List<(string Path, SceneObject Object)> results)
     {

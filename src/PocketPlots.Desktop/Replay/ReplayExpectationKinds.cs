@@ -10,6 +10,7 @@ public static class ReplayExpectationKinds
         new SceneExpectationKind(),
         new ObjectStateExpectationKind(active: true),
         new ObjectStateExpectationKind(active: false),
+        new ToggleExpectationKind(),
     ];
 
     public static ReplayExpectationKind? Find(string key)

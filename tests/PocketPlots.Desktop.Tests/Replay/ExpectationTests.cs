@@ -1,0 +1,71 @@
+using PocketPlots.Desktop.Replay;
+using PocketPlots.Engine.Core;
+using PocketPlots.Engine.UI;
+
+namespace PocketPlots.Desktop.Tests.Replay;
+
+public sealed class ExpectationTests
+{
+    [Fact]
+    public void A_captured_end_state_holds_for_the_same_world_and_names_each_difference_after_changes()
+    {
+        var world = new World(new WorldOptions { Clock = new StepClock() });
+        var canvas = new SceneObject("Canvas");
+        var panel = new SceneObject("Panel", canvas.Transform);
+        var popup = new SceneObject("Popup", canvas.Transform);
+        popup.SetActive(false);
+        var sound = new SceneObject("Sound", panel.Transform);
+        Toggle toggle = sound.AddComponent<Toggle>();
+        _ = new SceneObject("Twin", panel.Transform);
+        _ = new SceneObject("Twin", panel.Transform);
+        world.Step();
+        List<IReplayExpectation> captured = Capture(world);
+
+        Assert.Empty(Check(world, captured));
+        Assert.DoesNotContain("Canvas/Panel/Twin", Paths(captured));
+        Assert.Contains("Canvas/Panel/Sound", Paths(captured));
+
+        toggle.IsOn = false;
+        popup.SetActive(true);
+        panel.SetActive(false);
+        Assert.Equal(
+            [
+                "active: \"Canvas/Panel\" is inactive at the end.",
+                "active: \"Canvas/Panel/Sound\" is inactive at the end.",
+                "inactive: \"Canvas/Popup\" is active at the end.",
+                "toggles: \"Canvas/Panel/Sound\" is off, expected on.",
+            ],
+            Check(world, captured));
+
+        sound.Destroy();
+        world.Step();
+        Assert.Contains("toggles: \"Canvas/Panel/Sound\" has no toggle at the end.", Check(world, captured));
+        Assert.Contains("active: \"Canvas/Panel/Sound\" does not exist at the end.", Check(world, captured));
+    }
+
+    [Fact]
+    public void The_scene_expectation_reports_the_scene_the_run_ended_in()
+    {
+        var world = new World(new WorldOptions { Clock = new StepClock() });
+        IReplayExpectation expectation = ReplayExpectationKinds.Find("scene")!.Parse(new YamlDotNet.RepresentationModel.YamlScalarNode("GamePlay"));
+
+        Assert.Equal(["scene: expected \"GamePlay\", the run ended in \"Untitled\"."], Check(world, [expectation]));
+    }
+
+    private static List<IReplayExpectation> Capture(World world) =>
+        ReplayExpectationKinds.All.Select(k => k.Capture(world)).OfType<IReplayExpectation>().ToList();
+
+    private static List<string> Check(World world, List<IReplayExpectation> expectations)
+    {
+        var differences = new List<string>();
+        foreach (IReplayExpectation e in expectations)
+        {
+            e.Check(world, differences);
+        }
+
+        return differences;
+    }
+
+    private static List<string> Paths(List<IReplayExpectation> expectations) =>
+        expectations.SelectMany(e => e.ToYaml().AllNodes.OfType<YamlDotNet.RepresentationModel.YamlScalarNode>().Select(n => n.Value ?? "")).ToList();
+}
