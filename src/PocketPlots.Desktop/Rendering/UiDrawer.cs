@@ -69,7 +69,7 @@ public sealed class UiDrawer
             return;
         }
 
-        Rect rect = image.GetContentRect();
+        UiRect rect = image.GetContentRect();
         Sprite? sprite = image.Sprite;
         Texture2D texture = default;
         bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out texture);
@@ -86,8 +86,8 @@ public sealed class UiDrawer
         }
 
         image.GetLinearFill(out Vector2 fillMin, out Vector2 fillMax);
-        Vector2 min = rect.Position + (rect.Size * fillMin);
-        Vector2 max = rect.Position + (rect.Size * fillMax);
+        Vector2 min = rect.Min + (rect.Size * fillMin);
+        Vector2 max = rect.Min + (rect.Size * fillMax);
         if (!textured)
         {
             _surface.RoundedRect(transform, min, max, image.CornerRadius, c);
@@ -110,7 +110,7 @@ public sealed class UiDrawer
 
     // A pie of the rectangle from the centre: the sweep's two edge points plus every corner inside it,
     // so the outline follows the rectangle exactly.
-    private void DrawRadial(Image image, Rect rect, in Matrix3x2 transform, uint texture, Vector4 uv, Color c)
+    private void DrawRadial(Image image, UiRect rect, in Matrix3x2 transform, uint texture, Vector4 uv, Color c)
     {
         image.GetRadialFill(out float startDegrees, out float sweepDegrees);
         float start = startDegrees * MathF.PI / 180f;
@@ -138,9 +138,9 @@ public sealed class UiDrawer
         {
             Vector2 a = _pie[i];
             Vector2 b = _pie[i + 1];
-            Vector2 pc = Vector2.Transform(rect.Position + (rect.Size * centre), transform);
-            Vector2 pa = Vector2.Transform(rect.Position + (rect.Size * a), transform);
-            Vector2 pb = Vector2.Transform(rect.Position + (rect.Size * b), transform);
+            Vector2 pc = Vector2.Transform(rect.Min + (rect.Size * centre), transform);
+            Vector2 pa = Vector2.Transform(rect.Min + (rect.Size * a), transform);
+            Vector2 pb = Vector2.Transform(rect.Min + (rect.Size * b), transform);
             if (texture == 0u)
             {
                 _surface.Triangle(pc, pa, pb, c);
@@ -152,7 +152,7 @@ public sealed class UiDrawer
         }
     }
 
-    private void DrawText(TextWidget widget, Rect rect, in Matrix3x2 transform)
+    private void DrawText(TextWidget widget, UiRect rect, in Matrix3x2 transform)
     {
         EngineColor colour = widget.DrawColor;
         if (widget.Text.Length == 0 || colour.A <= 0f || widget.FontSize <= 0f)
