@@ -1,0 +1,39 @@
+namespace PocketPlots.Engine.Content;
+
+// Loads every content file the way the game would and reports every problem, each with its file, line,
+// column and field. Used by the host's --validate and the content tests.
+public static class ContentValidator
+{
+    public static IReadOnlyList<ContentProblem> Validate(string contentRoot, ComponentRegistry registry)
+    {
+        if (!Directory.Exists(contentRoot))
+        {
+            return [new ContentProblem(contentRoot, 0, 0, "", "the content folder does not exist")];
+        }
+
+        var database = new ContentDatabase(contentRoot, registry);
+        var problems = new List<ContentProblem>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        IEnumerable<string> files = Directory.EnumerateFiles(database.ContentRoot, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(database.ContentRoot, f).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            foreach (ContentProblem problem in database.ValidateFile(file))
+            {
+                // Shared problems (a broken sprites.yaml behind every picture of its folder) count once.
+                if (seen.Add(problem.ToString()))
+                {
+                    problems.Add(problem);
+                }
+            }
+        }
+
+        problems.Sort((a, b) =>
+        {
+            int byFile = string.CompareOrdinal(a.File, b.File);
+            return byFile != 0 ? byFile : a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Column.CompareTo(b.Column);
+        });
+        return problems;
+    }
+}

@@ -1,0 +1,17 @@
+using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Events;
+
+namespace PocketPlots.Engine.Content;
+
+internal sealed class NoArgumentCallBinder : CallBinder
+{
+    private readonly Action<Component> _invoke;
+
+    public NoArgumentCallBinder(Action<Component> invoke, string description)
+        : base(description)
+    {
+        _invoke = invoke;
+    }
+
+    public override IPersistentCall Bind(Component target, InstanceContext context) => new PersistentCall(target, _invoke, Description);
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using YamlDotNet.RepresentationModel;
+
+namespace PocketPlots.Engine.Content;
+
+// Reads a scene or template file. First the whole object tree is drafted (names, children, component
+// types), so that paths may point forwards; then every value is read against it. All problems are
+// collected; a file with any problem gives no description.
+internal sealed class TreeReader
+{
+    private static readonly string[] s_objectKeys = ["name", "active", "layer", "tag", "position", "rotation", "scale", "components", "children"];
+    private readonly ContentDatabase _database;
+    private readonly ProblemSink _problems;
+    private readonly TreeDraft _tree;
+    private readonly ValueReader _values;
+
+    private TreeReader(ContentDatabase database, ProblemSink problems)
+    {
+        _database = database;
+        _problems = problems;
+        _tree = new TreeDraft(database.Registry);
+        _values = new ValueReader(database, problems, _tree);
+    }
+
+    public static TreeDescription? Read(ContentDatabase database, YamlNode root, ProblemSink problems) =>
+        new TreeReader(database, problems).ReadFile(root);
+
+    // Whether a parsed file is a scene or template (rather than a configuration asset).
+    public static bool LooksLikeTree(YamlNode root) =>
+        root is YamlMappingNode map && map.Children.Keys.Any(k => Scalars.Text(k) == "objects");
+
+    private TreeDescription? ReadFile(YamlNode root)
+    {
+        YamlNode? objects = null;
+        if (root is YamlMappingNode map)
+        {
+            foreach (KeyValuePair<YamlNode, YamlNode> entry in map.Children)
+            {
+                if (Scalars.Text(entry.Key) == "objects")
+                {
+                    objects = entry.Value;
+                }
+                else
+                {
+                    _problems.Add(entry.Key, "", $"unknown top-level key '{Scalars.Text(entry.Key)}'; a scene or template file holds only 'objects'");
+                }
+            }
+        }
+
+        if (objects is not YamlSequenceNode list || list.Children.Count == 0)
+        {
+            _problems.Add(objects ?? root, "objects", "a scene or template file is 'objects:' followed by a list of scene objects");
+            return null;
+        }
+
+        foreach (YamlNode item in list.Children)
+        {
+            Draft(item, null);
+        }
+
+        var objectSpecs = new ObjectSpec[_tree.Nodes.Count];
+        var assignments = new FieldAssignment[_tree.Components.Count][];
+        foreach (NodeDraft node in _tree.Nodes)
+        {
+            objectSpecs[node.Index] = ReadObject(node);
+            _tree.Current = node;
+            foreach (ComponentDraft component in node.Components)
+            {
+                assignments[component.Index] = _values.ReadFields(component.Fields, TypeShape.Of(component.Type!), "", component.Entry);
+            }
+        }
+
+        if (_problems.HasProblems)
+        {
+            return null;
+        }
+
+        var componentSpecs = new ComponentSpec[_tree.Components.Count];
+        foreach (ComponentDraft component in _tree.Components)
+        {
+            componentSpecs[component.Index] = new ComponentSpec(component.Owner.Index, component.Type!, TypeShape.Of(component.Type!).Factory!, assignments[component.Index]);
+        }
+
+        return new TreeDescription(objectSpecs, componentSpecs);
+    }
+
+    private void Draft(YamlNode node, NodeDraft? parent)
+    {
+        if (node is not YamlMappingNode map)
+        {
+            _problems.Add(node, "", $"expected a scene object (a mapping with 'name'), found {Scalars.Describe(node)}");
+            return;
+        }
+
+        YamlNode? nameNode = null, components = null, children = null;
+        foreach (KeyValuePair<YamlNode, YamlNode> entry in map.Children)
+        {
+            string key = Scalars.Text(entry.Key) ?? "";
+            switch (key)
+            {
+                case "name":
+                    nameNode = entry.Value;
+                    break;
+                case "components":
+                    components = entry.Value;
+                    break;
+                case "children":
+                    children = entry.Value;
+                    break;
+                default:
+                    if (!s_objectKeys.Contains(key))
+                    {
+                        _problems.Add(entry.Key, key, $"a scene object has no such key{Suggestions.DidYouMean(key, s_objectKeys)}");
+                    }
+
+                    break;
+            }
+        }
+
+        var draft = new NodeDraft(_tree.Nodes.Count, ReadName(nameNode, map), parent, map);
+        _tree.Nodes.Add(draft);
+        (parent?.Children ?? _tree.Roots).Add(draft);
+        DraftComponents(components, draft);
+        if (children is not null && !Scalars.IsNull(children))
+        {
+            if (children is YamlSequenceNode childList)
+            {
+                foreach (YamlNode child in childList.Children)
+                {
+                    Draft(child, draft);
+                }
+            }
+            else
+            {
+                _problems.Add(children, "children", $"expected a list of scene objects, found {Scalars.Describe(children)}");
+            }
+        }
+    }
+
+    private string ReadName(YamlNode? nameNode, YamlMappingNode map)
+    {
+        string? name = nameNode is YamlScalarNode scalar && !Scalars.IsNull(scalar) ? scalar.Value : null;
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            _problems.Add(nameNode ?? map, "name", "every scene object needs a name");
+            return "(unnamed)";
+        }
+
+        if (name.Contains('/', StringComparison.Ordinal) || name.Contains('#', StringComparison.Ordinal))
+        {
+            _problems.Add(nameNode!, "name", $"'{name}': object names cannot hold '/' or '#', which paths use");
+        }
+
+        return name;
+    }
+
+    private void DraftComponents(YamlNode? components, NodeDraft owner)
+    {
+        if (components is null || Scalars.IsNull(components))
+        {
+            return;
+        }
+
+        if (components is not YamlSequenceNode list)
+        {
+            _problems.Add(components, "components", $"expected a list of components, found {Scalars.Describe(components)}");
+            return;
+        }
+
+        foreach (YamlNode item in list.Children)
+        {
+            YamlNode typeNode;
+            YamlNode? fields = null;
+            if (item is YamlScalarNode)
+            {
+                typeNode = item;
+            }
+            else if (item is YamlMappingNode { Children.Count: 1 } single)
+            {
+                (typeNode, fields) = (single.Children.First().Key, single.Children.First().Value);
+            }
+            else
+            {
+                _problems.Add(item, "components", "a component is written '- TypeName' or '- TypeName: { fields }'");
+                continue;
+            }
+
+            string typeName = Scalars.Text(typeNode) ?? "";
+            if (!_database.Registry.TryFindComponentType(typeName, out Type type, out string error))
+            {
+                _problems.Add(typeNode, "", error);
+                continue;
+            }
+
+            if (TypeShape.Of(type).Factory is null)
+            {
+                _problems.Add(typeNode, "", type.IsAbstract
+                    ? $"{type.Name} is abstract; name a concrete component type"
+                    : $"{type.Name} has no parameterless constructor, so content cannot create it");
+                continue;
+            }
+
+            var draft = new ComponentDraft(_tree.Components.Count, owner, type, item, fields);
+            _tree.Components.Add(draft);
+            owner.Components.Add(draft);
+        }
+    }
+
+    private ObjectSpec ReadObject(NodeDraft node)
+    {
+        var spec = new ObjectSpec(node.Name, node.Parent?.Index ?? -1);
+        foreach (KeyValuePair<YamlNode, YamlNode> entry in node.Node.Children)
+        {
+            YamlNode value = entry.Value;
+            switch (Scalars.Text(entry.Key))
+            {
+                case "active":
+                    if (Scalars.TryBool(value, out bool active))
+                    {
+                        spec.Active = active;
+                    }
+                    else
+                    {
+                        _problems.Add(value, "active", $"expected true or false, found {Scalars.Describe(value)}");
+                    }
+
+                    break;
+                case "layer":
+                    if (Scalars.TryInt(value, out long layer) && layer is >= 0 and <= 31)
+                    {
+                        spec.Layer = (int)layer;
+                    }
+                    else
+                    {
+                        _problems.Add(value, "layer", $"expected a layer number from 0 to 31, found {Scalars.Describe(value)}");
+                    }
+
+                    break;
+                case "tag":
+                    if (value is YamlScalarNode { Value: string tag } && !Scalars.IsNull(value))
+                    {
+                        spec.Tag = tag;
+                    }
+                    else
+                    {
+                        _problems.Add(value, "tag", $"expected text, found {Scalars.Describe(value)}");
+                    }
+
+                    break;
+                case "position":
+                    spec.Position = _values.ReadVector3(value, "position", allowUniform: false, defaultZ: 0f) ?? Vector3.Zero;
+                    break;
+                case "rotation":
+                    spec.Rotation = _values.ReadRotation(value, "rotation") ?? Quaternion.Identity;
+                    break;
+                case "scale":
+                    spec.Scale = _values.ReadVector3(value, "scale", allowUniform: true, defaultZ: 1f) ?? Vector3.One;
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        return spec;
+    }
+}

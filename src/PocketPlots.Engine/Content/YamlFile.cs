@@ -1,0 +1,93 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace PocketPlots.Engine.Content;
+
+// Reads one content file into YamlDotNet's node model, which keeps the line and column of every value.
+internal static class YamlFile
+{
+    // Null (with a problem) when the file cannot be read, is empty or is not valid YAML.
+    public static YamlNode? Read(string fullPath, ProblemSink problems)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(fullPath);
+        }
+        catch (FileNotFoundException)
+        {
+            problems.AddWholeFile("file not found");
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            problems.AddWholeFile("file not found");
+            return null;
+        }
+        catch (IOException e)
+        {
+            problems.AddWholeFile($"cannot read the file: {e.Message}");
+            return null;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            problems.AddWholeFile($"cannot read the file: {e.Message}");
+            return null;
+        }
+
+        return Parse(text, problems);
+    }
+
+    public static YamlNode? Parse(string text, ProblemSink problems)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException e)
+        {
+            problems.Add(e.Start, "", $"YAML syntax: {e.Message}");
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // The node builder gives up without a position when the text ends inside a list or mapping.
+            problems.Add(LastReadablePosition(text), "", "YAML syntax: the file ends inside an unfinished list or mapping");
+            return null;
+        }
+
+        if (stream.Documents.Count == 0)
+        {
+            problems.AddWholeFile("the file is empty");
+            return null;
+        }
+
+        if (stream.Documents.Count > 1)
+        {
+            problems.Add(stream.Documents[1].RootNode, "", "a content file holds one YAML document; remove the '---' separator");
+            return null;
+        }
+
+        return stream.Documents[0].RootNode;
+    }
+
+    private static Mark LastReadablePosition(string text)
+    {
+        var parser = new Parser(new StringReader(text));
+        Mark last = new(0, 1, 1);
+        try
+        {
+            while (parser.MoveNext())
+            {
+                last = parser.Current!.Start;
+            }
+        }
+        catch (YamlException e)
+        {
+            return e.Start;
+        }
+
+        return last;
+    }
+}
