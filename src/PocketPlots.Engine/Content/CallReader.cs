@@ -156,10 +156,10 @@ internal sealed class CallReader
             return null;
         }
 
-        return Bind(target, method, path, argNode, eventType, field);
+        return Bind(target, method, path, callNode, argNode, eventType, field);
     }
 
-    private CallSpec? Bind(ComponentDraft target, MethodInfo method, string path, YamlNode? argNode, Type? eventType, string field)
+    private CallSpec? Bind(ComponentDraft target, MethodInfo method, string path, YamlNode callNode, YamlNode? argNode, Type? eventType, string field)
     {
         string description = $"{path}.{method.Name}";
         CallBinder binder;
@@ -168,7 +168,7 @@ internal sealed class CallReader
             Type parameter = method.GetParameters()[0].ParameterType;
             if (!parameter.IsAssignableFrom(eventType))
             {
-                _problems.Add(argNode ?? target.Entry, field + ".call", $"'{method.Name}' takes a {parameter.Name}, but this list passes a {eventType.Name}");
+                _problems.Add(callNode, field + ".call", $"'{method.Name}' takes a {parameter.Name}, but this list passes a {eventType.Name}");
                 return null;
             }
 

@@ -1,7 +1,8 @@
 namespace PocketPlots.Engine.Content;
 
 // The object tree of a file being read, and the resolution of paths into it:
-//   Room/Boy                  an object, from the top of the file
+//   Room/Boy                  an object, from the top of the file (or, in a file with a single
+//                             top-level object such as a template, from below it)
 //   Room/Boy#DialogueCaller   a component on it, by type (a base type works too)
 //   Room/Boy#AudioTrigger[1]  the second of several
 //   .  ./Bubble  ../Mum       relative to the object whose component is being read
@@ -198,6 +199,14 @@ internal sealed class TreeDraft
             }
 
             List<NodeDraft> siblings = at?.Children ?? Roots;
+
+            // In a file with one top-level object (a template), paths may start below it.
+            if (at is null && s == 0 && Roots.Count == 1 && Roots[0].Name != segment)
+            {
+                siblings = Roots[0].Children;
+                at = Roots[0];
+            }
+
             int count = 0;
             NodeDraft? found = null;
             foreach (NodeDraft candidate in siblings)

@@ -59,21 +59,14 @@ internal sealed class TypeShape
             return null;
         }
 
-        NewExpression creation;
-        if (type.IsValueType)
+        // A struct without a declared parameterless constructor starts as all zeros.
+        ConstructorInfo? constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (constructor is null && !type.IsValueType)
         {
-            creation = Expression.New(type);
+            return null;
         }
-        else
-        {
-            ConstructorInfo? constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (constructor is null)
-            {
-                return null;
-            }
 
-            creation = Expression.New(constructor);
-        }
+        NewExpression creation = constructor is null ? Expression.New(type) : Expression.New(constructor);
 
         return Expression.Lambda<Func<object>>(Expression.Convert(creation, typeof(object))).Compile();
     }

@@ -108,7 +108,7 @@ internal sealed class ValueReader
                 return Fail(node, field, $"expected a number, found {Scalars.Describe(node)}");
             }
 
-            return new ConstantValue(type == typeof(float) ? (float)number : number);
+            return type == typeof(float) ? new ConstantValue((float)number) : new ConstantValue(number);
         }
 
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4))
