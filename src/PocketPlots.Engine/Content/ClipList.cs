@@ -22,6 +22,9 @@ internal sealed class ClipList
 
     public bool Exists { get; private set; }
 
+    // Whether the file parsed as YAML, so its entries (even with faults among them) can be trusted.
+    public bool Parsed { get; private set; }
+
     public static ClipList Read(string contentRoot)
     {
         var problems = new ProblemSink(FilePath);
@@ -36,6 +39,7 @@ internal sealed class ClipList
         YamlNode? root = YamlFile.Read(fullPath, problems);
         if (root is not null)
         {
+            list.Parsed = true;
             list.ReadFile(root, contentRoot, problems);
         }
 
@@ -77,7 +81,7 @@ internal sealed class ClipList
                 continue;
             }
 
-            AudioClip? clip = ReadClip(path, entry.Value, contentRoot, problems);
+            AudioClip? clip = ReadClip(path, entry.Key, entry.Value, contentRoot, problems);
             if (clip is not null)
             {
                 _clips[path] = clip;
@@ -85,7 +89,7 @@ internal sealed class ClipList
         }
     }
 
-    private static AudioClip? ReadClip(string path, YamlNode node, string contentRoot, ProblemSink problems)
+    private static AudioClip? ReadClip(string path, YamlNode key, YamlNode node, string contentRoot, ProblemSink problems)
     {
         if (node is not YamlMappingNode map)
         {
@@ -134,7 +138,7 @@ internal sealed class ClipList
         string? file = s_extensions.Select(e => path + e).FirstOrDefault(f => File.Exists(AssetPaths.ToFullPath(contentRoot, f)));
         if (file is null)
         {
-            problems.Add(node, path, $"there is no sound file {path}.ogg (or .wav)");
+            problems.Add(key, path, $"there is no sound file {path}.ogg (or .wav)");
             return null;
         }
 

@@ -73,13 +73,13 @@ public sealed class ContentDatabase : ISceneProvider
         asset = null;
         if (!KindOf(typeof(T), out Kind kind))
         {
-            problems = [new ContentProblem(assetPath, 0, 0, "", $"assets of type {typeof(T).Name} cannot be loaded")];
+            problems = [new ContentProblem("", 0, 0, "", $"assets of type {typeof(T).Name} cannot be loaded")];
             return false;
         }
 
         if (!AssetPaths.IsValid(assetPath, out string error))
         {
-            problems = [new ContentProblem(assetPath, 0, 0, "", error)];
+            problems = [new ContentProblem("", 0, 0, "", error)];
             return false;
         }
 
@@ -188,7 +188,7 @@ public sealed class ContentDatabase : ISceneProvider
 
         if (extension is ".ogg" or ".wav")
         {
-            return Clips().Find(withoutExtension) is null && Clips().Problems.Count == 0
+            return Clips().Find(withoutExtension) is null && (Clips().Parsed || !Clips().Exists)
                 ? [new ContentProblem(relativePath, 0, 0, "", $"the sound has no entry in {ClipList.FilePath}")]
                 : [];
         }

@@ -26,7 +26,7 @@ public sealed class ContentProblem
 
     public override string ToString()
     {
-        string location = Line > 0 ? $"{File}:{Line}:{Column}" : File;
-        return Field.Length > 0 ? $"{location}: field '{Field}': {Message}" : $"{location}: {Message}";
+        string location = Line > 0 ? $"{File}:{Line}:{Column}: " : File.Length > 0 ? $"{File}: " : "";
+        return Field.Length > 0 ? $"{location}field '{Field}': {Message}" : $"{location}{Message}";
     }
 }
