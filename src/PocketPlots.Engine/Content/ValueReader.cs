@@ -116,6 +116,13 @@ internal sealed class ValueReader
             return ReadVector(node, type, field);
         }
 
+        if (type == typeof(Rect))
+        {
+            return node is YamlSequenceNode { Children.Count: 4 } box && TryNumbers(box, out float[] r)
+                ? new ConstantValue(new Rect(r[0], r[1], r[2], r[3]))
+                : Fail(node, field, $"expected [x, y, width, height], found {Scalars.Describe(node)}");
+        }
+
         if (type == typeof(Quaternion))
         {
             return ReadRotation(node, field) is Quaternion rotation ? new ConstantValue(rotation) : null;
@@ -387,7 +394,7 @@ internal sealed class ValueReader
 
     private static bool IsLeaf(Type type) =>
         type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(Vector2) || type == typeof(Vector3)
-        || type == typeof(Vector4) || type == typeof(Quaternion) || IsReferenceType(type) || IsAssetType(type)
+        || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Rect) || IsReferenceType(type) || IsAssetType(type)
         || ColorShape.Find(type) is not null;
 
     private ValueSpec? ReadRecord(YamlNode node, Type type, string field)
