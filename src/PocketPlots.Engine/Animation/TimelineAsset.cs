@@ -24,9 +24,10 @@ public sealed class TimelineAsset : ContentAsset
             float end = 0f;
             foreach (TimelineTrack track in _tracks)
             {
-                foreach (TimelineClip clip in track.Clips)
+                IReadOnlyList<TimelineClip> clips = track.Clips;
+                for (int i = 0; i < clips.Count; i++)
                 {
-                    end = Math.Max(end, clip.End);
+                    end = Math.Max(end, clips[i].End);
                 }
             }
 

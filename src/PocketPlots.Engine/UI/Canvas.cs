@@ -22,6 +22,12 @@ public sealed class Canvas : Behaviour
     [Authored]
     private float _matchWidthOrHeight = 0.5f;
 
+    private int _scaledWidth = -1;
+    private int _scaledHeight = -1;
+    private Vector2 _scaledReference;
+    private float _scaledMatch;
+    private float _scaleFactor = 1f;
+
     public int SortOrder
     {
         get => _sortOrder;
@@ -53,14 +59,16 @@ public sealed class Canvas : Behaviour
         get
         {
             ScreenInfo screen = SceneObject.World.Screen;
-            if (screen.Width <= 0 || screen.Height <= 0 || _referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
+            if (screen.Width != _scaledWidth || screen.Height != _scaledHeight || _referenceResolution != _scaledReference || _matchWidthOrHeight != _scaledMatch)
             {
-                return 1f;
+                _scaledWidth = screen.Width;
+                _scaledHeight = screen.Height;
+                _scaledReference = _referenceResolution;
+                _scaledMatch = _matchWidthOrHeight;
+                _scaleFactor = ComputeScale(screen.Width, screen.Height, _referenceResolution, _matchWidthOrHeight);
             }
 
-            float logWidth = MathF.Log(screen.Width / _referenceResolution.X);
-            float logHeight = MathF.Log(screen.Height / _referenceResolution.Y);
-            return MathF.Exp(logWidth + ((logHeight - logWidth) * _matchWidthOrHeight));
+            return _scaleFactor;
         }
     }
 
@@ -93,6 +101,18 @@ public sealed class Canvas : Behaviour
     }
 
     protected override void OnDisable() => Registry.Remove(this);
+
+    private static float ComputeScale(int width, int height, Vector2 reference, float match)
+    {
+        if (width <= 0 || height <= 0 || reference.X <= 0f || reference.Y <= 0f)
+        {
+            return 1f;
+        }
+
+        float logWidth = MathF.Log(width / reference.X);
+        float logHeight = MathF.Log(height / reference.Y);
+        return MathF.Exp(logWidth + ((logHeight - logWidth) * match));
+    }
 
     private static void Collect(Transform node, List<Graphic> results)
     {

@@ -41,6 +41,8 @@ public sealed class RectTransform : Component
     private Canvas? _canvas;
     private UiRect _rect;
     private Matrix3x2 _localToScreen = Matrix3x2.Identity;
+    private Matrix3x2 _screenToLocal = Matrix3x2.Identity;
+    private bool _invertible = true;
 
     public Vector2 AnchorMin
     {
@@ -128,14 +130,8 @@ public sealed class RectTransform : Component
     public bool ScreenToLocalPoint(Vector2 screenPoint, out Vector2 localPoint)
     {
         EnsureComputed();
-        if (!Matrix3x2.Invert(_localToScreen, out Matrix3x2 inverse))
-        {
-            localPoint = default;
-            return false;
-        }
-
-        localPoint = Vector2.Transform(screenPoint, inverse);
-        return true;
+        localPoint = _invertible ? Vector2.Transform(screenPoint, _screenToLocal) : default;
+        return _invertible;
     }
 
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
@@ -201,6 +197,7 @@ public sealed class RectTransform : Component
             Layout(parentRect, parentToScreen);
         }
 
+        _invertible = Matrix3x2.Invert(_localToScreen, out _screenToLocal);
         _computed = true;
         _stamp++;
         _keyParent = parent;
