@@ -45,6 +45,14 @@ internal static class AssetReader
             assignment.Apply(asset, null);
         }
 
-        return asset;
+        if (asset is ICheckedContent checkedAsset)
+        {
+            foreach (string problem in checkedAsset.Problems)
+            {
+                problems.Add(typeNode, "", $"{type.Name}: {problem}");
+            }
+        }
+
+        return problems.HasProblems ? null : asset;
     }
 }

@@ -1,21 +1,22 @@
 namespace PocketPlots.Engine.Content;
 
-// A component as the file describes it: its object, how to make it, and its authored field values.
+// A component as the file describes it: its object, how to make it, whether it starts enabled (for
+// behaviours) and its authored field values.
 internal sealed class ComponentSpec
 {
-    public ComponentSpec(int objectIndex, Type type, Func<object> create, FieldAssignment[] assignments)
+    public ComponentSpec(int objectIndex, Func<object> create, bool enabled, FieldAssignment[] assignments)
     {
         ObjectIndex = objectIndex;
-        Type = type;
         Create = create;
+        Enabled = enabled;
         Assignments = assignments;
     }
 
     public int ObjectIndex { get; }
 
-    public Type Type { get; }
-
     public Func<object> Create { get; }
+
+    public bool Enabled { get; }
 
     public FieldAssignment[] Assignments { get; }
 }

@@ -102,7 +102,7 @@ public sealed class ContentDatabase : ISceneProvider
     // Scenes load by name from Scenes/<name>.yaml; the error lists every problem of the file.
     public IPreparedScene? Prepare(string sceneName, out string? error)
     {
-        if (sceneName.Contains('/', StringComparison.Ordinal) || !AssetPaths.IsValid(sceneName, out string pathError))
+        if (sceneName.Contains('/', StringComparison.Ordinal) || !AssetPaths.IsValid(sceneName, out _))
         {
             error = $"Scene name \"{sceneName}\" is not a plain name.";
             return null;

@@ -66,6 +66,11 @@ internal sealed class TreeDescription
             for (int i = 0; i < _components.Length; i++)
             {
                 var component = (Component)_components[i].Create();
+                if (!_components[i].Enabled)
+                {
+                    ((Behaviour)component).Enabled = false;
+                }
+
                 objects[_components[i].ObjectIndex].AddComponent(component);
                 components[i] = component;
             }

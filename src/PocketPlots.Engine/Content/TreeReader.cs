@@ -8,6 +8,7 @@ namespace PocketPlots.Engine.Content;
 // collected; a file with any problem gives no description.
 internal sealed class TreeReader
 {
+    private const string EnabledKey = "enabled";
     private static readonly string[] s_objectKeys = ["name", "active", "layer", "tag", "position", "rotation", "scale", "components", "children"];
     private readonly ContentDatabase _database;
     private readonly ProblemSink _problems;
@@ -60,13 +61,16 @@ internal sealed class TreeReader
 
         var objectSpecs = new ObjectSpec[_tree.Nodes.Count];
         var assignments = new FieldAssignment[_tree.Components.Count][];
+        bool[] enabled = new bool[_tree.Components.Count];
         foreach (NodeDraft node in _tree.Nodes)
         {
             objectSpecs[node.Index] = ReadObject(node);
             _tree.Current = node;
             foreach (ComponentDraft component in node.Components)
             {
-                assignments[component.Index] = _values.ReadFields(component.Fields, TypeShape.Of(component.Type!), "", component.Entry);
+                TypeShape shape = TypeShape.Of(component.Type!);
+                string? reserved = ReadEnabled(component, shape, out enabled[component.Index]);
+                assignments[component.Index] = _values.ReadFields(component.Fields, shape, "", component.Entry, reserved);
             }
         }
 
@@ -78,7 +82,7 @@ internal sealed class TreeReader
         var componentSpecs = new ComponentSpec[_tree.Components.Count];
         foreach (ComponentDraft component in _tree.Components)
         {
-            componentSpecs[component.Index] = new ComponentSpec(component.Owner.Index, component.Type!, TypeShape.Of(component.Type!).Factory!, assignments[component.Index]);
+            componentSpecs[component.Index] = new ComponentSpec(component.Owner.Index, TypeShape.Of(component.Type!).Factory!, enabled[component.Index], assignments[component.Index]);
         }
 
         return new TreeDescription(objectSpecs, componentSpecs);
@@ -204,6 +208,38 @@ internal sealed class TreeReader
             _tree.Components.Add(draft);
             owner.Components.Add(draft);
         }
+    }
+
+    // A behaviour may be written disabled ("enabled: false"): it wakes but gets no OnEnable. Unless the
+    // type has an authored field of that name, the key is the behaviour's flag; the reserved key is returned.
+    private string? ReadEnabled(ComponentDraft component, TypeShape shape, out bool enabled)
+    {
+        enabled = true;
+        if (shape.Fields.ContainsKey(EnabledKey) || component.Fields is not YamlMappingNode fields)
+        {
+            return null;
+        }
+
+        foreach (KeyValuePair<YamlNode, YamlNode> entry in fields.Children)
+        {
+            if (Scalars.Text(entry.Key) != EnabledKey)
+            {
+                continue;
+            }
+
+            if (!typeof(Core.Behaviour).IsAssignableFrom(component.Type))
+            {
+                _problems.Add(entry.Key, EnabledKey, $"{component.Type!.Name} is not a behaviour, so it cannot be disabled");
+            }
+            else if (!Scalars.TryBool(entry.Value, out enabled))
+            {
+                _problems.Add(entry.Value, EnabledKey, $"expected true or false, found {Scalars.Describe(entry.Value)}");
+            }
+
+            return EnabledKey;
+        }
+
+        return null;
     }
 
     private ObjectSpec ReadObject(NodeDraft node)

@@ -34,7 +34,7 @@ internal sealed class ValueReader
 
     // The fields of a component, record or asset. Keys without an authored field are problems; unset
     // fields are left to their initialisers.
-    public FieldAssignment[] ReadFields(YamlNode? fields, TypeShape shape, string prefix, YamlNode location)
+    public FieldAssignment[] ReadFields(YamlNode? fields, TypeShape shape, string prefix, YamlNode location, string? reservedKey = null)
     {
         foreach (string conflict in shape.Conflicts)
         {
@@ -56,6 +56,11 @@ internal sealed class ValueReader
         foreach (KeyValuePair<YamlNode, YamlNode> entry in mapping.Children)
         {
             string key = Scalars.Text(entry.Key) ?? "";
+            if (key == reservedKey)
+            {
+                continue;
+            }
+
             if (!shape.Fields.TryGetValue(key, out AuthoredField? field))
             {
                 _problems.Add(entry.Key, prefix + key, $"{shape.Type.Name} has no authored field of that name{Suggestions.DidYouMean(key, shape.Fields.Keys)}");

@@ -61,6 +61,7 @@ public sealed class ContentProblemTests
     [InlineData("TestSettings:\n  title: x\n", 1, "is not a scene or template")]
     [InlineData("objects:\n  - name: A/B\n", 2, "object names cannot hold '/' or '#'")]
     [InlineData("objects:\n  - layer: 40\n", 2, "every scene object needs a name")]
+    [InlineData("objects:\n  - name: A\n    components:\n      - RectTransform: { enabled: false }\n", 4, "RectTransform is not a behaviour, so it cannot be disabled")]
     public void A_broken_template_file_names_the_line_of_its_fault(string text, int line, string message)
     {
         using var folder = new ContentFolder();
@@ -71,6 +72,17 @@ public sealed class ContentProblemTests
         ContentProblem first = problems[0];
         Assert.Equal(("Levels/Broken.yaml", line), (first.File, first.Line));
         Assert.Contains(message, first.Message);
+    }
+
+    [Fact]
+    public void An_asset_that_finds_faults_in_its_own_values_is_not_loaded()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Config/Settings.yaml", "TestSettings:\n  title: \"?\"\n");
+        (_, ContentDatabase database) = folder.Open();
+
+        Assert.False(database.TryLoad("Config/Settings", out TestSettings? _, out IReadOnlyList<ContentProblem> problems));
+        Assert.Equal("Config/Settings.yaml:1:1: TestSettings: the title must not be a lone question mark", Assert.Single(problems).ToString());
     }
 
     [Theory]

@@ -108,4 +108,19 @@ public sealed class TemplateInstanceTests
         Assert.Same(level, asleep.other);
         Assert.Contains(level, world.World.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject));
     }
+
+    [Fact]
+    public void A_behaviour_written_disabled_wakes_without_OnEnable_until_enabled()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Levels/Level1.yaml", "objects:\n  - name: Level\n    components:\n      - LifecycleRecorder: { enabled: false }\n");
+        (TestWorld world, ContentDatabase database) = folder.Open();
+
+        LifecycleRecorder recorder = database.Load<Template>("Levels/Level1")!.Instantiate().GetComponent<LifecycleRecorder>()!;
+        world.Step();
+        Assert.Equal(["Level.Awake"], recorder.Journal);
+
+        recorder.Enabled = true;
+        Assert.Equal(["Level.Awake", "Level.OnEnable"], recorder.Journal);
+    }
 }

@@ -3,8 +3,8 @@ using PocketPlots.Engine.Content;
 
 namespace PocketPlots.Engine.Tests.Content;
 
-// A configuration asset: one typed object per file.
-internal sealed class TestSettings : ContentAsset
+// A configuration asset: one typed object per file, checking its own values.
+internal sealed class TestSettings : ContentAsset, ICheckedContent
 {
     [Authored]
     public string title = "";
@@ -14,4 +14,6 @@ internal sealed class TestSettings : ContentAsset
 
     [Authored]
     public AudioClip? jingle = null;
+
+    public IReadOnlyList<string> Problems => title == "?" ? ["the title must not be a lone question mark"] : [];
 }
