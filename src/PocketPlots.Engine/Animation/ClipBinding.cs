@@ -26,12 +26,7 @@ internal sealed class ClipBinding
             }
 
             SceneObject so = target.SceneObject;
-            SpriteRendererTarget? renderer = so.GetComponent<SpriteRenderer>() is { } sr ? new SpriteRendererTarget(sr) : null;
-            var bound = new TrackTarget(
-                target,
-                so.GetComponent<RectTransform>(),
-                so.GetComponent<IColorTarget>() ?? renderer,
-                so.GetComponent<ISpriteTarget>() ?? renderer);
+            var bound = new TrackTarget(target, so.GetComponent<RectTransform>(), AnimationTargets.ColorOf(so), AnimationTargets.SpriteOf(so));
             bool missing = (track.Property is AnimationProperty.Color or AnimationProperty.Alpha && bound.Color is null)
                 || (track.Property == AnimationProperty.Sprite && bound.Sprite is null);
             if (missing)

@@ -28,7 +28,7 @@ internal sealed class TimelineBinding
             _targets[i] = target;
             if (track.Kind == TimelineTrackKind.Text)
             {
-                _texts[i] = target.SceneObject.GetComponent<ITextTarget>();
+                _texts[i] = AnimationTargets.TextOf(target.SceneObject);
                 if (_texts[i] is null)
                 {
                     Log.Warning($"Timeline '{asset.AssetPath}': '{target.SceneObject.Name}' has no text for its text track.");

@@ -105,11 +105,13 @@ public sealed class ClipAndTimelineTests
                     Path = "Caption",
                     Clips = [new TimelineClip { Start = 0f, Duration = 1f, Text = "Once upon a time" }, new TimelineClip { Start = 1f, Duration = 1f, Text = "Tap to start" }],
                 },
+                new TimelineTrack { Kind = TimelineTrackKind.Text, Path = "Grandpa/Bubble", Clips = [new TimelineClip { Start = 0.5f, Duration = 1f, Text = "Each thing you buy…" }] },
             ],
         };
         var scene = new SceneObject("Cutscene");
         var grandpa = new SceneObject("Grandpa", scene.Transform);
         TextWidget caption = new SceneObject("Caption", scene.Transform).AddComponent<TextWidget>();
+        TextLabel bubble = new SceneObject("Bubble", grandpa.Transform).AddComponent<TextLabel>();
         var player = new TimelinePlayer { Asset = timeline };
         scene.AddComponent(player);
 
@@ -120,8 +122,10 @@ public sealed class ClipAndTimelineTests
 
         _t.Step(2);
         Assert.True(grandpa.ActiveSelf);
+        Assert.Equal("Each thing you buy…", bubble.Text);
         _t.Step(6);
         Assert.Equal("Tap to start", caption.Text);
+        Assert.Equal("", bubble.Text);
         Assert.Equal(2d, player.Time);
         Assert.True(grandpa.ActiveSelf);
         Assert.True(player.IsPlaying);
