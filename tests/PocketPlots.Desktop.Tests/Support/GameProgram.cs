@@ -15,53 +15,54 @@ internal static class GameProgram
 
     public static string NullAlsaConfig => Path.Combine(RepositoryRoot, ".ci", "alsa-null.conf");
 
-    public static ProgramRun Headless(params string[] args) => Start(window: false, null, args);
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "PocketPlots.dll");
 
-    public static ProgramRun Windowed(params string[] args) => Start(window: true, NullAlsaConfig, args);
+    public static ProgramRun Headless(params string[] args) => Run(window: false, NullAlsaConfig, Game(args));
 
-    // Windowed, with the default ALSA configuration: on a machine without a sound card the device
-    // cannot open.
-    public static ProgramRun WindowedWithAlsaConfig(string? alsaConfig, params string[] args) => Start(window: true, alsaConfig, args);
+    public static ProgramRun Windowed(params string[] args) => Run(window: true, NullAlsaConfig, Game(args));
 
-    private static ProgramRun Start(bool window, string? alsaConfig, string[] args)
+    // Windowed with a given ALSA configuration and no sound server, so the sound device can be made
+    // to fail on any machine.
+    public static ProgramRun WindowedWithAlsaConfig(string alsaConfig, params string[] args) =>
+        Run(window: true, alsaConfig, Game(args), ("PULSE_SERVER", "unix:/nonexistent/pulse"));
+
+    // A shell script on the virtual display: $GAME runs the game, and xdotool is there to drive it.
+    public static ProgramRun WindowedScript(string script)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "PocketPlots.dll");
+        RequireCommand("xdotool", "xdotool");
+        return Run(window: true, NullAlsaConfig, ["sh", "-c", script], ("GAME", $"dotnet {Program}"));
+    }
+
+    private static string[] Game(string[] args) => ["dotnet", Program, .. args];
+
+    private static ProgramRun Run(bool window, string alsaConfig, string[] command, params (string Name, string Value)[] environment)
+    {
         var info = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        IEnumerable<string> arguments = command.Skip(1);
         if (window)
         {
-            info.FileName = XvfbRun();
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x1024x24");
+            info.FileName = RequireCommand("xvfb-run", "xvfb");
+            arguments = ["-a", "-s", "-screen 0 1280x1024x24", .. command];
         }
         else
         {
-            info.FileName = "dotnet";
+            info.FileName = command[0];
         }
 
-        if (window)
+        foreach (string argument in arguments)
         {
-            info.ArgumentList.Add("dotnet");
+            info.ArgumentList.Add(argument);
         }
 
-        info.ArgumentList.Add(program);
-        foreach (string arg in args)
+        info.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        foreach ((string name, string value) in environment)
         {
-            info.ArgumentList.Add(arg);
-        }
-
-        if (alsaConfig is null)
-        {
-            info.Environment.Remove("ALSA_CONFIG_PATH");
-        }
-        else
-        {
-            info.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+            info.Environment[name] = value;
         }
 
         var clock = Stopwatch.StartNew();
@@ -71,26 +72,26 @@ internal static class GameProgram
         if (!process.WaitForExit(s_timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish within {s_timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            throw new TimeoutException($"The game did not finish within {s_timeout.TotalSeconds} s: {string.Join(' ', command)}");
         }
 
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, output.Result, error.Result, clock.Elapsed);
     }
 
-    // Window tests must not pass quietly without a display: a missing xvfb-run is a failure.
-    private static string XvfbRun()
+    // Window tests must not pass quietly without a display or its tools: a missing one is a failure.
+    private static string RequireCommand(string command, string package)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
-            string candidate = Path.Combine(folder, "xvfb-run");
+            string candidate = Path.Combine(folder, command);
             if (File.Exists(candidate))
             {
                 return candidate;
             }
         }
 
-        throw new InvalidOperationException("xvfb-run is not installed, so the window tests cannot run: install Debian's xvfb (bash tools/setup.sh does).");
+        throw new InvalidOperationException($"{command} is not installed, so the window tests cannot run: install Debian's {package} (bash tools/setup.sh does).");
     }
 
     private static string FindRepositoryRoot()

@@ -1,0 +1,64 @@
+using PocketPlots.Desktop.Tests.Support;
+
+namespace PocketPlots.Desktop.Tests.Smoke;
+
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void Six_hundred_headless_frames_of_the_test_scene_run_far_faster_than_real_time_and_exit_0()
+    {
+        using var data = new TempFolder();
+
+        ProgramRun run = GameProgram.Headless("--headless", "--frames", "600", "--content", GameProgram.TestContent, "--data-dir", data.Path, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(run.Elapsed < TimeSpan.FromSeconds(10), $"600 frames are 10 s of game time; the run took {run.Elapsed.TotalSeconds:F1} s.");
+        Assert.True(File.Exists(Path.Combine(data.Path, "settings.json")), "Settings are saved when the run ends.");
+    }
+
+    [Theory]
+    [InlineData("--content /no/such/folder", "Content folder '/no/such/folder' not found.")]
+    [InlineData("--replay /no/such/replay.yaml", "Replay file '/no/such/replay.yaml' not found.")]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--definitely-not-an-option", "--definitely-not-an-option")]
+    public void Bad_arguments_and_missing_files_exit_2_with_one_line(string args, string expected)
+    {
+        using var data = new TempFolder();
+
+        ProgramRun run = GameProgram.Headless([.. args.Split(' '), "--headless", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_content_folder_without_the_first_scene_exits_2_naming_the_missing_splash_scene()
+    {
+        using var content = new TempFolder();
+        using var data = new TempFolder();
+
+        ProgramRun run = GameProgram.Headless("--headless", "--frames", "5", "--content", content.Path, "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"Splash\"", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Validating_the_test_content_finds_no_problem_and_a_broken_file_fails_with_its_place()
+    {
+        using var data = new TempFolder();
+        ProgramRun clean = GameProgram.Headless("--validate", "--content", GameProgram.TestContent, "--data-dir", data.Path);
+        Assert.True(clean.ExitCode == 0, clean.ToString());
+
+        using var broken = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(broken.Path, "Scenes"));
+        File.WriteAllText(Path.Combine(broken.Path, "Scenes", "Splash.yaml"), "objects:\n  - name: Camera\n    components:\n      - NoSuchComponent\n");
+        ProgramRun failed = GameProgram.Headless("--validate", "--content", broken.Path, "--data-dir", data.Path);
+
+        Assert.True(failed.ExitCode == 1, failed.ToString());
+        Assert.Contains("Splash.yaml", failed.Error, StringComparison.Ordinal);
+        Assert.Contains("NoSuchComponent", failed.Error, StringComparison.Ordinal);
+    }
+}

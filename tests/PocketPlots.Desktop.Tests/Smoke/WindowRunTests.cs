@@ -1,0 +1,140 @@
+using PocketPlots.Desktop.Replay;
+using PocketPlots.Desktop.Replay.Expectations;
+using PocketPlots.Desktop.Tests.Support;
+using PocketPlots.Engine.Input;
+
+namespace PocketPlots.Desktop.Tests.Smoke;
+
+// The real window on a virtual display. The test scene's geometry (see its Splash.yaml): one world unit
+// is 50 pixels of the 540 x 960 window, world (0, 0) is pixel (270, 480).
+[Collection(WindowCollection.Name)]
+public sealed class WindowRunTests
+{
+    private const string TitleColour = "#37474F";
+
+    [Fact]
+    public void A_screenshot_of_the_test_scene_shows_its_background_sorting_pictures_and_panel()
+    {
+        using var folder = new TempFolder();
+        string shot = folder.File("shots/out.png");
+
+        ProgramRun run = GameProgram.Windowed("--content", GameProgram.TestContent, "--screenshot", shot, "--frames", "30", "--data-dir", folder.File("data"), "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        PngPixels png = PngPixels.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        AssertNear((0xEE, 0xE6, 0xD6), png[530, 950], "the camera's background colour fills the viewport");
+        AssertNear((40, 70, 220), png[140, 200], "Blue alone");
+        AssertNear((220, 40, 40), png[250, 310], "Red alone");
+        AssertNear((220, 40, 40), png[195, 255], "Red (order 2) over Blue (order 1)");
+        AssertNear((0xFF, 0xFF, 0xFF), png[90, 900], "the UI panel, drawn over the world", tolerance: 12);
+        Assert.True(DistinctColours(png) > 2000, "pictures, text and particles give many colours, not flat fills");
+        Assert.True(CountNear(png, (0x37, 0x47, 0x4F), 60, 620, 480, 700) > 200, $"the panel's title is drawn in {TitleColour}");
+    }
+
+    [Fact]
+    public void The_sound_device_opens_on_the_null_sink_and_the_scene_plays_its_sound()
+    {
+        using var folder = new TempFolder();
+
+        ProgramRun run = GameProgram.Windowed("--content", GameProgram.TestContent, "--frames", "20", "--data-dir", folder.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Audio: sound device opened.", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Audio: playing 'Audio/Sfx/Click', the first sound of this run.", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silent_after_one_line()
+    {
+        using var folder = new TempFolder();
+        string noDevice = folder.File("alsa-missing-card.conf");
+        File.WriteAllText(noDevice, "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+
+        ProgramRun run = GameProgram.WindowedWithAlsaConfig(noDevice, "--content", GameProgram.TestContent, "--frames", "20", "--data-dir", folder.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["[warning] Audio: no sound device could be opened; the game runs silent."], lines);
+        Assert.DoesNotContain("Audio: playing", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_mouse_session_recorded_in_the_window_replays_to_the_same_end_three_times()
+    {
+        using var folder = new TempFolder();
+        string recording = folder.File("session.yaml");
+
+        // A real click on the panel's toggle (pixel 270, 860), then a signal ends the run like closing
+        // the window. The pauses only keep press and release on different frames.
+        ProgramRun record = GameProgram.WindowedScript($"""
+            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' --seed 11 &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
+            xdotool mousemove --window "$window" 270 860 mousedown 1
+            sleep 0.3
+            xdotool mousemove --window "$window" 272 861
+            sleep 0.2
+            xdotool mouseup 1
+            sleep 0.3
+            kill -TERM "$game"
+            wait "$game"
+            """);
+
+        Assert.True(record.ExitCode == 0, record.ToString());
+        ReplayScript script = ReplayFile.Load(recording);
+        Assert.Equal(11, script.Seed);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], script.Events.Where(e => e.Kind == ReplayEventKind.Touch).Select(e => e.Phase));
+        ReplayEvent began = script.Events.First(e => e.Kind == ReplayEventKind.Touch);
+        Assert.Equal(0.5, began.Position.X, 2);
+        Assert.Equal(100.0 / 960, began.Position.Y, 2);
+        ToggleExpectation toggles = Assert.Single(script.Expectations.OfType<ToggleExpectation>());
+        Assert.Equal([("Canvas/Panel/Sound", false)], toggles.Toggles);
+
+        for (int i = 0; i < 3; i++)
+        {
+            ProgramRun replay = GameProgram.Windowed("--content", GameProgram.TestContent, "--data-dir", folder.File($"replay{i}"), "--replay", recording);
+            Assert.True(replay.ExitCode == 0, replay.ToString());
+            Assert.Contains($"expectation(s) hold after {script.Frames} frames", replay.Output, StringComparison.Ordinal);
+        }
+    }
+
+    private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what, int tolerance = 6)
+    {
+        bool near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(near, $"{what}: expected about {expected}, found {actual}.");
+    }
+
+    private static int DistinctColours(PngPixels png)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                (byte r, byte g, byte b, _) = png[x, y];
+                colours.Add((r << 16) | (g << 8) | b);
+            }
+        }
+
+        return colours.Count;
+    }
+
+    private static int CountNear(PngPixels png, (int R, int G, int B) colour, int x0, int y0, int x1, int y1)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                (byte r, byte g, byte b, _) = png[x, y];
+                if (Math.Abs(r - colour.R) + Math.Abs(g - colour.G) + Math.Abs(b - colour.B) < 30)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
