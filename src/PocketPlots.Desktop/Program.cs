@@ -29,7 +29,11 @@ public static class Program
         }
         catch (LaunchException e)
         {
-            Console.Error.WriteLine($"pocket-plots: {e.Message}");
+            foreach (string line in ProblemLines.Split(e.Message))
+            {
+                Console.Error.WriteLine($"pocket-plots: {line}");
+            }
+
             return ExitCodes.BadArguments;
         }
     }

@@ -16,9 +16,11 @@ public sealed class FrameStats
     private readonly double[] _work = new double[Capacity];
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtSteady = new int[3];
+    private readonly int[] _collectionsAtLastFrame = new int[3];
     private long _frameStart;
     private long _previousFrameStart;
     private long _allocatedAtSteady;
+    private long _allocatedAtLastFrame;
     private int _frames;
     private int _samples;
 
@@ -58,6 +60,11 @@ public sealed class FrameStats
         {
             _work[_samples % Capacity] = Milliseconds(Stopwatch.GetTimestamp() - _frameStart);
             _samples++;
+            _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+            for (int g = 0; g < 3; g++)
+            {
+                _collectionsAtLastFrame[g] = GC.CollectionCount(g);
+            }
         }
 
         _frames++;
@@ -73,8 +80,8 @@ public sealed class FrameStats
         {
             text.AppendLine(Line("frame interval", _intervals, steady - 1));
             text.AppendLine(Line("frame work", _work, steady));
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtSteady;
-            text.AppendLine(c, $"steady-state collections: gen0 {Collections(0, _collectionsAtSteady)}, gen1 {Collections(1, _collectionsAtSteady)}, gen2 {Collections(2, _collectionsAtSteady)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
+            long allocated = _allocatedAtLastFrame - _allocatedAtSteady;
+            text.AppendLine(c, $"steady-state collections: gen0 {SteadyCollections(0)}, gen1 {SteadyCollections(1)}, gen2 {SteadyCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
         }
 
         text.Append(c, $"collections over the whole run: gen0 {Collections(0, _collectionsAtStart)}, gen1 {Collections(1, _collectionsAtStart)}, gen2 {Collections(2, _collectionsAtStart)}");
@@ -92,6 +99,8 @@ public sealed class FrameStats
 
     private static double Percentile(double[] sorted, double fraction) =>
         sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private int SteadyCollections(int generation) => _collectionsAtLastFrame[generation] - _collectionsAtSteady[generation];
 
     private static int Collections(int generation, int[] baseline) => GC.CollectionCount(generation) - baseline[generation];
 

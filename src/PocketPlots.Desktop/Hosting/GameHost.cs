@@ -6,9 +6,11 @@ using PocketPlots.Desktop.Rendering;
 using PocketPlots.Desktop.Replay;
 using PocketPlots.Desktop.Window;
 using PocketPlots.Engine.Audio;
+using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
+using PocketPlots.Game;
 
 namespace PocketPlots.Desktop.Hosting;
 
@@ -31,6 +33,12 @@ public sealed class GameHost
     public int Run()
     {
         CheckFiles();
+        ComponentRegistry registry = ComponentRegistry.ForGame(GameAssembly.Assembly);
+        if (_options.Validate)
+        {
+            return Validate(registry);
+        }
+
         ReplayScript? replay = LoadReplay();
         using var quit = new QuitSignal();
         int seed = _options.Seed ?? replay?.Seed ?? Random.Shared.Next();
@@ -42,6 +50,7 @@ public sealed class GameHost
             Seed = seed,
         });
 
+        new ContentDatabase(_options.ContentFolder, registry).Attach(world);
         RecordingLogSink earlyLog = PrepareStartScene(world);
         using FileLogSink? logFile = HostLogging.Attach(world.Logger, _options.Log, _options.DataFolder);
         foreach (LogEntry entry in earlyLog.Entries)
@@ -138,6 +147,21 @@ public sealed class GameHost
         }
 
         return early;
+    }
+
+    // Every content problem on its own line (file, line, column, field), then a summary.
+    private int Validate(ComponentRegistry registry)
+    {
+        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(_options.ContentFolder, registry);
+        foreach (ContentProblem problem in problems)
+        {
+            Console.Error.WriteLine(problem);
+        }
+
+        Console.Out.WriteLine(problems.Count == 0
+            ? $"Content '{_options.ContentFolder}': no problems."
+            : $"Content '{_options.ContentFolder}': {problems.Count} problem(s).");
+        return problems.Count == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     private ReplayScript? LoadReplay()
