@@ -256,7 +256,7 @@ internal sealed class CallReader
 
         if (fitting.Count > 1)
         {
-            error = $"'{name}' has {fitting.Count} one-parameter overloads on {type.Name}; a wired operation must be unambiguous";
+            error = $"'{name}' has {fitting.Count} overloads with {wanted} parameter(s) on {type.Name}; a wired operation must be unambiguous";
             return null;
         }
 

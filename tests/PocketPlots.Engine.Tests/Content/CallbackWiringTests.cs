@@ -22,6 +22,7 @@ public sealed class CallbackWiringTests
                         - { target: Boy#Probe, call: Toggle, arg: true }
                         - { target: Girl#Probe, call: TakeFruit, dynamic: true }
                         - { target: Girl#Probe, call: Greet, arg: Boy }
+                        - { target: Girl#Probe, call: Doubled, arg: 4 }
                       onPair:
                         - { target: Boy#Probe, call: Count, arg: 8 }
                 children:
@@ -38,13 +39,13 @@ public sealed class CallbackWiringTests
         sink.onFruit.Invoke(Fruit.Pear);
         sink.onPair.Invoke(1, 2);
         Assert.Equal(
-            ["Boy.Ping", "Boy.Count 3", "Boy.Scale 0.5", "Boy.Say hi there", "Boy.Toggle True", "Girl.TakeFruit Pear", "Girl.Greet Boy", "code Pear", "Boy.Count 8"],
+            ["Boy.Ping", "Boy.Count 3", "Boy.Scale 0.5", "Boy.Say hi there", "Boy.Toggle True", "Girl.TakeFruit Pear", "Girl.Greet Boy", "Girl.Doubled 4", "code Pear", "Boy.Count 8"],
             Probe.Journal);
 
         Probe.Journal.Clear();
         level.FindChild("Boy")!.Destroy();
         sink.onFruit.Invoke(Fruit.Plum);
-        Assert.Equal(["Girl.TakeFruit Plum", "Girl.Greet Boy", "code Plum"], Probe.Journal);
+        Assert.Equal(["Girl.TakeFruit Plum", "Girl.Greet Boy", "Girl.Doubled 4", "code Plum"], Probe.Journal);
     }
 
     [Theory]
@@ -63,6 +64,7 @@ public sealed class CallbackWiringTests
     [InlineData("call: Count", "'Count' takes a Int32; give it an 'arg'")]
     [InlineData("call: Count, dynamic: true", "'Count' takes a Int32, but this list passes a Fruit")]
     [InlineData("call: Pong", "Probe has no operation 'Pong' (did you mean 'Ping'?)")]
+    [InlineData("call: Twice, arg: 2", "'Twice' has 2 overloads with 1 parameter(s) on Probe")]
     public void An_unreachable_or_mistyped_call_is_rejected_when_the_file_loads(string entry, string message)
     {
         AssertRejected($"{{ target: Boy#Probe, {entry} }}", "onFruit", message);

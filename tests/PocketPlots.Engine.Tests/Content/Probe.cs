@@ -33,6 +33,17 @@ internal sealed class Probe : Behaviour
 
     public void Pair(int a, int b) => Note($"Pair {a} {b}");
 
+    // A result is allowed and ignored.
+    public int Doubled(int n)
+    {
+        Note($"Doubled {n}");
+        return n * 2;
+    }
+
+    public void Twice(int n) => Note($"Twice {n}");
+
+    public void Twice(string s) => Note($"Twice {s}");
+
     public void Generic<T>() => Note($"Generic {typeof(T).Name}");
 
     internal void Hidden() => Note("Hidden");
