@@ -1,0 +1,7 @@
+namespace PocketPlots.Game.Lifecycle;
+
+public enum FailureType
+{
+    WrongMove = 0,
+    TimerRunOut = 1,
+}

@@ -1,0 +1,15 @@
+using PocketPlots.Engine.Core;
+
+namespace PocketPlots.Game.Lifecycle;
+
+// Pass-through to the current world's settings store.
+public static class Prefs
+{
+    public static int GetInt(string key, int defaultValue = 0) => World.Require().Settings.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => World.Require().Settings.SetInt(key, value);
+
+    public static void Save() => World.Require().Settings.Save();
+
+    public static void DeleteKey(string key) => World.Require().Settings.DeleteKey(key);
+}

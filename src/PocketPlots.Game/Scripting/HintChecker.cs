@@ -1,0 +1,82 @@
+using PocketPlots.Engine.Content;
+using PocketPlots.Engine.Core;
+using PocketPlots.Game.Interactables;
+
+namespace PocketPlots.Game.Scripting;
+
+// Knows the level's hint items: a pool shown in an order drawn once per level, and an ordered sequence
+// whose texts go in at a set place among the pool's. The story recap is built from the same order.
+public sealed class HintChecker : Behaviour
+{
+    [Authored]
+    private readonly int _sequenceInsertIndex = -1;
+
+    [Authored]
+    private readonly List<BaseInteractable?> _sequenceInteractables = [];
+
+    [Authored]
+    private readonly List<BaseInteractable?> _hintInteractables = [];
+
+    private readonly List<BaseInteractable?> _randomizedHintInteractables = [];
+
+    private int _cachedHintInteractableCount = -1;
+
+    // Every non-blank hint text of pool and sequence, in play order; completion is not considered.
+    public List<string> GetAllHintTextsInOrder()
+    {
+        EnsureRandomizedHintOrder();
+        var poolTexts = new List<string>();
+        AddHintTexts(_randomizedHintInteractables, poolTexts);
+        var sequenceTexts = new List<string>();
+        AddHintTexts(_sequenceInteractables, sequenceTexts);
+        return MergeHints(poolTexts, sequenceTexts, _sequenceInsertIndex);
+    }
+
+    // The order is drawn on first use and again only when the pool's size changes.
+    private void EnsureRandomizedHintOrder()
+    {
+        if (_cachedHintInteractableCount == _hintInteractables.Count
+            && _cachedHintInteractableCount == _randomizedHintInteractables.Count)
+        {
+            return;
+        }
+
+        _cachedHintInteractableCount = _hintInteractables.Count;
+        _randomizedHintInteractables.Clear();
+        _randomizedHintInteractables.AddRange(_hintInteractables);
+        Shuffle(_randomizedHintInteractables);
+    }
+
+    private static void Shuffle(List<BaseInteractable?> list)
+    {
+        for (int i = list.Count - 1; i >= 1; i--)
+        {
+            int j = GameRandom.Range(0, i + 1);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+
+    private static void AddHintTexts(List<BaseInteractable?> source, List<string> results)
+    {
+        for (int i = 0; i < source.Count; i++)
+        {
+            BaseInteractable? item = source[i];
+            if (item is null || item.IsAbsent || string.IsNullOrWhiteSpace(item.HintText))
+            {
+                continue;
+            }
+
+            results.Add(item.HintText);
+        }
+    }
+
+    private static List<string> MergeHints(List<string> randomizedHints, List<string> sequenceHints, int sequenceInsertIndex)
+    {
+        int insertAt = Math.Clamp(sequenceInsertIndex, 0, randomizedHints.Count);
+        var merged = new List<string>(randomizedHints.Count + sequenceHints.Count);
+        merged.AddRange(randomizedHints.GetRange(0, insertAt));
+        merged.AddRange(sequenceHints);
+        merged.AddRange(randomizedHints.GetRange(insertAt, randomizedHints.Count - insertAt));
+        return merged;
+    }
+}

@@ -1,0 +1,11 @@
+namespace PocketPlots.Game.UI;
+
+public readonly struct ShowScreenEvent
+{
+    public readonly string name;
+
+    public ShowScreenEvent(string name)
+    {
+        this.name = name;
+    }
+}
