@@ -13,6 +13,9 @@ public sealed class ScreenInfo
 
     public float Aspect => Height == 0 ? 1f : Width / (float)Height;
 
+    // Set by the game when the display must never dim or lock during play; the host honours it.
+    public bool KeepAwake { get; set; }
+
     // True while the game window has focus; the host reports changes.
     public bool HasFocus { get; set; } = true;
 }

@@ -1,0 +1,7 @@
+namespace PocketPlots.Game.Platform;
+
+public enum ConsentStatus
+{
+    Denied = 0,
+    Granted = 1,
+}
