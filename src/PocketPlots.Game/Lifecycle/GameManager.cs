@@ -336,10 +336,35 @@ public sealed class GameManager : Behaviour
         return null;
     }
 
-    private LevelPrefabDefinition? CreateLiveCopy(LevelPrefabDefinition levelPrefab) => null;
+    // A template copy waits dormant (inactive, under the manager) until it is loaded; loading moves it into
+    // the scene as a root, where its whole tree wakes at once.
+    private LevelPrefabDefinition? CreateLiveCopy(LevelPrefabDefinition levelPrefab)
+    {
+        if (levelPrefab.IsAbsent)
+        {
+            return null;
+        }
+
+        SceneObject root = levelPrefab.SceneObject;
+        using (SceneObject.World.Lifecycle.BeginBuild())
+        {
+            root.Transform.SetParent(null, worldPositionStays: false);
+            root.SetActive(true);
+        }
+
+        return levelPrefab;
+    }
 
     private void UpdateHud(LevelPrefabDefinition level)
     {
+        if (hudManager is null)
+        {
+            return;
+        }
+
+        hudManager.UpdateObjective(level.LevelObjective ?? "");
+        hudManager.SetProgressBarVisible(level.ShowProgressBar);
+        hudManager.SetProgressTextVisible(level.ShowProgressText);
     }
 
     private IEnumerator CompleteLevelRoutine(int runVersion)

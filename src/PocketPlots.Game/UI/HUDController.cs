@@ -1,4 +1,6 @@
+using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.UI;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Presentation;
@@ -11,9 +13,51 @@ public sealed class HUDController : Behaviour
 {
     private static readonly SingleInstance<HUDController> s_instance = new();
 
+    [Authored]
+    private readonly Image? _progressBar = null;
+
+    [Authored]
+    private readonly TextWidget? _progressText = null;
+
+    [Authored]
+    private readonly Image? _levelSpecificBar = null;
+
+    [Authored]
+    private readonly TextWidget? _levelSpecificBarText = null;
+
+    [Authored]
+    private readonly TextWidget? _objectiveText = null;
+
     private GameManager? _gameManager;
 
     public static HUDController? Instance => s_instance.Value;
+
+    public void UpdateObjective(string objective)
+    {
+        if (_objectiveText is not null)
+        {
+            _objectiveText.Text = objective;
+        }
+    }
+
+    // The level-specific bar stands in for the progress bar: exactly one of them shows.
+    public void SetProgressBarVisible(bool isVisible)
+    {
+        if (_progressBar is null)
+        {
+            return;
+        }
+
+        _progressBar.SceneObject.SetActive(isVisible);
+        _levelSpecificBar?.SceneObject.SetActive(!isVisible);
+    }
+
+    // The level-specific text follows even when no progress text is set.
+    public void SetProgressTextVisible(bool isVisible)
+    {
+        _progressText?.SceneObject.SetActive(isVisible);
+        _levelSpecificBarText?.SceneObject.SetActive(!isVisible);
+    }
 
     // Back to level selection through a reload of the gameplay scene.
     public void ReturnToMenu()
