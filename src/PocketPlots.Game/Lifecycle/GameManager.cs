@@ -4,6 +4,7 @@ using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Events;
+using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Analytics;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
@@ -26,6 +27,9 @@ public sealed class GameManager : Behaviour
     private static readonly SingleInstance<GameManager> s_instance = new();
 
     public bool isLevelStarted;
+
+    [Authored]
+    private CameraViewAdapter? _cameraViewAdapter = null;
 
     [Authored]
     private readonly float _loseScreenDelay = 1f;
@@ -124,6 +128,7 @@ public sealed class GameManager : Behaviour
         }
 
         LevelNumber = level.LevelNumber;
+        FitCameraToBackground(level);
         IsLevelComplete = false;
         IsLevelFailed = false;
         StarsEarned = 0;
@@ -353,6 +358,17 @@ public sealed class GameManager : Behaviour
         }
 
         return levelPrefab;
+    }
+
+    // Without a designer-set adapter, the main camera's; refits the camera at once.
+    private void FitCameraToBackground(LevelPrefabDefinition level)
+    {
+        if (_cameraViewAdapter is null || _cameraViewAdapter.IsAbsent)
+        {
+            _cameraViewAdapter = Camera.Main?.GetComponent<CameraViewAdapter>();
+        }
+
+        _cameraViewAdapter?.SetBackgroundSpriteRenderer(level.BackgroundSpriteRenderer);
     }
 
     private void UpdateHud(LevelPrefabDefinition level)

@@ -5,6 +5,7 @@ using System.Text;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Events;
+using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Presentation;
@@ -49,6 +50,9 @@ public sealed class LevelPrefabDefinition : Behaviour
 
     [Authored]
     private readonly bool _applyBackgroundScaleToChildren = true;
+
+    [Authored]
+    private SpriteRenderer? _backgroundSpriteRenderer = null;
 
     [Authored]
     private string[] _levelStoryHints = [];
@@ -107,6 +111,8 @@ public sealed class LevelPrefabDefinition : Behaviour
 
     public bool PlayObjectiveVoiceoverOnStart => _playObjectiveVoiceoverOnStart;
 
+    public SpriteRenderer? BackgroundSpriteRenderer => _backgroundSpriteRenderer;
+
     public string[] LevelStoryHints => _levelStoryHints;
 
     public string LevelStoryList => _levelStoryList;
@@ -119,6 +125,11 @@ public sealed class LevelPrefabDefinition : Behaviour
     {
         _gameManager = gameManager;
         BuildLevelStoryFromHints();
+        if (_backgroundSpriteRenderer is null)
+        {
+            _backgroundSpriteRenderer = ResolveBackgroundSpriteRenderer();
+        }
+
         if (_applyBackgroundScaleToChildren)
         {
             StopRoutine(_backgroundScaleRoutine);
@@ -192,6 +203,9 @@ public sealed class LevelPrefabDefinition : Behaviour
         _levelStoryHints = [.. hintChecker.GetAllHintTextsInOrder()];
         _levelStoryList = BuildNumberedList(_levelStoryHints);
     }
+
+    private SpriteRenderer? ResolveBackgroundSpriteRenderer() =>
+        GetComponentInChildren<BackgroundScaler>(includeInactive: true)?.GetComponent<SpriteRenderer>();
 
     // One frame later, so the background scaler has fitted itself first.
     private IEnumerator ApplyBackgroundScaleAfterLayout()

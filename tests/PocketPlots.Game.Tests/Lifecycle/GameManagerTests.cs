@@ -1,6 +1,9 @@
+using System.Numerics;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Presentation;
 using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Lifecycle;
@@ -276,6 +279,27 @@ public sealed class GameManagerTests : IDisposable
         _game.Manager.RegisterInteractionFromLevel(level);
 
         Assert.Equal(1, _game.Manager.CompletedInteractions);
+    }
+
+    [Fact]
+    public void A_load_fits_the_main_camera_to_the_level_background_found_through_its_scaler()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<CameraViewAdapter>();
+        cameraObject.Transform.LocalPosition = new Vector3(3f, 4f, -10f);
+        LevelPrefabDefinition level = Gameplay.BuildLevel(14);
+        var background = new SceneObject("Background", level.Transform);
+        SpriteRenderer backgroundRenderer = background.AddComponent<SpriteRenderer>();
+        backgroundRenderer.Sprite = new Sprite("Sprites/Backgrounds/Wide", "Sprites/Backgrounds/Wide.png", 4000, 3000);
+        background.AddComponent<BackgroundScaler>();
+        background.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+
+        _game.Manager.LoadLevel(level);
+
+        Assert.Same(backgroundRenderer, level.BackgroundSpriteRenderer);
+        Assert.Equal(20f / 1.125f, camera.OrthographicSize, 4);
+        Assert.Equal(new Vector3(3f, 4f, 5f), background.Transform.Position);
     }
 
     [Theory]
