@@ -1,3 +1,4 @@
+using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Events;
@@ -12,8 +13,15 @@ public sealed class LevelTimer : Behaviour
 {
     private const float WarningFraction = 0.75f;
 
+    private static readonly int StopTriggerHash = Animator.StringToHash("stopTrigger");
+    private static readonly int WarningTriggerHash = Animator.StringToHash("warningTrigger");
+
     [Authored]
     private readonly bool _timerEnabled = true;
+
+    // The HUD clock: "warningTrigger" at the low-time warning, "stopTrigger" when the timer stops.
+    [Authored]
+    private readonly Animator? _clockAnimator = null;
 
     private float _levelDuration;
 
@@ -56,6 +64,7 @@ public sealed class LevelTimer : Behaviour
     public void StopTimer()
     {
         IsRunning = false;
+        SetClockTrigger(StopTriggerHash);
         AudioEvents.StopLoopSounds.Raise();
     }
 
@@ -103,6 +112,7 @@ public sealed class LevelTimer : Behaviour
         if (!_warningPlayed && Elapsed >= WarningFraction * _levelDuration)
         {
             AudioEvents.PlaySound.Raise(SoundType.TimerWarning);
+            SetClockTrigger(WarningTriggerHash);
             LowTimeWarning.Raise();
             _warningPlayed = true;
         }
@@ -110,8 +120,17 @@ public sealed class LevelTimer : Behaviour
         if (Elapsed >= _levelDuration)
         {
             IsRunning = false;
+            SetClockTrigger(StopTriggerHash);
             AudioEvents.StopLoopSounds.Raise();
             OnTimeUp.Invoke();
+        }
+    }
+
+    private void SetClockTrigger(int trigger)
+    {
+        if (_clockAnimator is not null && !_clockAnimator.IsAbsent)
+        {
+            _clockAnimator.SetTrigger(trigger);
         }
     }
 }

@@ -1,3 +1,4 @@
+using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Core;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Tests.Support;
@@ -16,6 +17,8 @@ public sealed class LevelTimerTests : IDisposable
     public void A_two_minute_level_warns_at_ninety_seconds_and_ends_at_one_twenty()
     {
         LevelTimer timer = CreateTimer(120f);
+        Animator clock = new SceneObject("Clock").AddComponent<Animator>();
+        timer.Set("clockAnimator", clock);
         float? warnedAt = null;
         float? endedAt = null;
         timer.LowTimeWarning.Subscribe(() => warnedAt = timer.Elapsed);
@@ -26,9 +29,12 @@ public sealed class LevelTimerTests : IDisposable
         Assert.Null(warnedAt);
         _world.Step();
         Assert.Equal(90f, warnedAt);
+        Assert.True(clock.IsTriggerSet("warningTrigger"));
+        Assert.False(clock.IsTriggerSet("stopTrigger"));
         _world.StepSeconds(30);
 
         Assert.Equal(120f, endedAt);
+        Assert.True(clock.IsTriggerSet("stopTrigger"));
         Assert.False(timer.IsRunning);
         Assert.Equal(0f, timer.Remaining);
         Assert.Equal(["low time", "time up"], _timerEvents);
