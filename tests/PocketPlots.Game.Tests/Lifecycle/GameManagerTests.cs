@@ -5,6 +5,7 @@ using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Presentation;
 using PocketPlots.Game.Tests.Support;
+using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Tests.Lifecycle;
 
@@ -314,6 +315,37 @@ public sealed class GameManagerTests : IDisposable
         LevelProgress.HighestCompletedLevel = highest;
 
         Assert.Equal(expected, _game.Manager.HasNextLevel);
+    }
+
+    [Fact]
+    public void Skipping_records_one_star_completes_the_level_and_moves_on_without_a_result()
+    {
+        LevelProgress.SetLevelStars(1, 0);
+        _game.Load(1);
+
+        _game.Manager.SkipLevel();
+        _world.StepSeconds(3);
+
+        Assert.Equal(1, LevelProgress.GetLevelStars(1));
+        Assert.Equal(1, LevelProgress.HighestCompletedLevel);
+        Assert.Equal(2, LevelProgress.CurrentLevel);
+        Assert.Empty(_game.Recorder.Popups);
+        Assert.Equal(["start Level1"], _game.Analytics);
+        Assert.Contains("stop all", _game.Recorder.Entries);
+    }
+
+    [Fact]
+    public void Asking_for_the_next_level_without_one_returns_to_level_selection_through_the_hud()
+    {
+        BaseUIHandler.isLevelSelectionCalled = false;
+        LevelProgress.CurrentLevel = 3;
+        _game.Load(3);
+
+        _game.Manager.LoadNextLevel();
+
+        Assert.True(BaseUIHandler.isLevelSelectionCalled);
+        Assert.Equal(3, LevelProgress.CurrentLevel);
+        Assert.Equal(["sound Click", "stop all"], _game.Recorder.Entries.TakeLast(2));
     }
 
     [Fact]
