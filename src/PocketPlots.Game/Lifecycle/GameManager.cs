@@ -46,6 +46,7 @@ public sealed class GameManager : Behaviour
     private Routine? _levelFailRoutine;
     private int _levelRunVersion;
     private HUDController? hudManager;
+    private SceneObject? _dormantLevels;
     private bool _hasStarOverride;
     private int _starOverride;
 
@@ -335,10 +336,36 @@ public sealed class GameManager : Behaviour
         LoadLevelByNumber(LevelProgress.CurrentLevel);
     }
 
+    // A fresh copy of the template, kept dormant under the manager until LoadLevel makes it live; a
+    // template without a level definition counts as missing.
     private LevelPrefabDefinition? GetLevelPrefab(int levelNumber)
     {
         string path = string.Format(CultureInfo.InvariantCulture, levelResourcePathFormat, levelNumber);
-        return null;
+        Template? template = Resources.Load<Template>(path);
+        if (template is null)
+        {
+            return null;
+        }
+
+        SceneObject copy = template.Instantiate(DormantLevels().Transform);
+        LevelPrefabDefinition? definition = copy.GetComponent<LevelPrefabDefinition>();
+        if (definition is null)
+        {
+            copy.Destroy();
+        }
+
+        return definition;
+    }
+
+    private SceneObject DormantLevels()
+    {
+        if (_dormantLevels is null || _dormantLevels.IsDestroyed)
+        {
+            _dormantLevels = new SceneObject("Level templates", Transform);
+            _dormantLevels.SetActive(false);
+        }
+
+        return _dormantLevels;
     }
 
     // A template copy waits dormant (inactive, under the manager) until it is loaded; loading moves it into

@@ -1,0 +1,95 @@
+using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Tests.Support;
+using PocketPlots.Game.UI;
+
+namespace PocketPlots.Game.Tests.Lifecycle;
+
+public sealed class LevelLoadingTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+    private readonly GameTestWorld _world = new();
+    private readonly Gameplay _game;
+
+    public LevelLoadingTests()
+    {
+        _content.WriteLevel(1).WriteLevel(2, items: 2).WriteLevel(18)
+            .Write("Levels/Level5.yaml", "objects:\n  - name: Level5\n    components: [HintChecker]\n");
+        _content.Attach(_world.World);
+        _game = new Gameplay(_world);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _content.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void A_missing_template_or_one_without_a_definition_is_reported_and_changes_nothing(int number)
+    {
+        _game.Manager.LoadLevelByNumber(2);
+        LevelPrefabDefinition loaded = _game.Manager.ActiveLevel!;
+
+        _game.Manager.LoadLevelByNumber(number);
+        _world.Step();
+
+        Assert.True(_world.Log.Contains(LogLevel.Warning, $"Missing level prefab for level {number}."));
+        Assert.Same(loaded, _game.Manager.ActiveLevel);
+        Assert.Equal(2, _game.Manager.TotalInteractions);
+        Assert.Equal(["start Level2"], _game.Analytics);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(25, 18)]
+    [InlineData(2, 2)]
+    public void The_selected_level_is_clamped_to_the_existing_levels_and_stored_back(int stored, int loaded)
+    {
+        LevelProgress.CurrentLevel = stored;
+
+        _game.Manager.LoadSelectedLevel();
+
+        Assert.Equal(loaded, _game.Manager.LevelNumber);
+        Assert.Equal(loaded, LevelProgress.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_loaded_level_is_a_fresh_live_copy_that_replaces_the_previous_one()
+    {
+        _game.Manager.LoadLevelByNumber(2);
+        LevelPrefabDefinition first = _game.Manager.ActiveLevel!;
+        first.ReportInteractionComplete();
+
+        _game.Manager.LoadLevelByNumber(2);
+        _world.Step();
+
+        LevelPrefabDefinition second = _game.Manager.ActiveLevel!;
+        Assert.NotSame(first, second);
+        Assert.True(first.IsAbsent);
+        Assert.True(second.SceneObject.ActiveInHierarchy);
+        Assert.Null(second.Transform.Parent);
+        Assert.Equal(0, _game.Manager.CompletedInteractions);
+        Assert.Equal(["start Level2", "complete Level2Task1", "start Level2"], _game.Analytics);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_manager_opens_level_selection_or_the_stored_level_one_frame_after_it_starts(bool levelSelection)
+    {
+        using var world = new GameTestWorld();
+        _content.Attach(world.World);
+        BaseUIHandler.isLevelSelectionCalled = levelSelection;
+        LevelProgress.CurrentLevel = 2;
+        var screens = new Recorder();
+
+        var game = new Gameplay(world);
+
+        Assert.Equal(levelSelection ? null : 2, game.Manager.ActiveLevel?.LevelNumber);
+        Assert.Equal([levelSelection ? "screen LevelSelection" : "screen HUD"], screens.Entries.Where(e => e.StartsWith("screen", StringComparison.Ordinal)));
+    }
+}
