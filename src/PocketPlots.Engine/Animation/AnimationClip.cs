@@ -6,7 +6,7 @@ namespace PocketPlots.Engine.Animation;
 // between keys (sprite and active keys switch at their time). A clip plays for its length (the
 // last key's time when the length is not set) and then holds its last pose, or starts over when
 // it loops.
-public sealed class AnimationClip : ContentAsset
+public sealed class AnimationClip : ContentAsset, ICheckedContent
 {
     [Authored]
     private float _length;
@@ -48,6 +48,29 @@ public sealed class AnimationClip : ContentAsset
     {
         get => _tracks;
         init => _tracks = [.. value];
+    }
+
+    // Tracks without keys and keys before the start.
+    public IReadOnlyList<string> Problems
+    {
+        get
+        {
+            var problems = new List<string>();
+            for (int i = 0; i < _tracks.Length; i++)
+            {
+                AnimationTrack track = _tracks[i];
+                if (track is null || track.Keys.Count == 0)
+                {
+                    problems.Add($"track {i} has no keys.");
+                }
+                else if (track.Keys[0].Time < 0f)
+                {
+                    problems.Add($"track {i} ({track.Property} of '{track.Path}') has a key before time 0.");
+                }
+            }
+
+            return problems;
+        }
     }
 
     // Where in the clip a playing time falls: wrapped when looping, else held at the end.

@@ -184,7 +184,7 @@ public sealed class Animator : Behaviour
             _problemsReported = true;
             foreach (string problem in compiled.Problems)
             {
-                Log.Error(problem);
+                Log.Error($"Animator controller '{_controller.AssetPath}' on '{Name}': {problem}");
             }
         }
 

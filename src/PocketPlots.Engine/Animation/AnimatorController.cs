@@ -4,7 +4,7 @@ namespace PocketPlots.Engine.Animation;
 
 // An authored state machine: states with clips, trigger and end-of-clip transitions, and the state
 // to start in (the first one when unset). Transitions are tried in the listed order.
-public sealed class AnimatorController : ContentAsset
+public sealed class AnimatorController : ContentAsset, ICheckedContent
 {
     [Authored]
     private AnimatorState[] _states = [];

@@ -6,7 +6,6 @@ internal sealed class CompiledController
     public CompiledController(AnimatorController controller)
     {
         var problems = new List<string>();
-        string asset = controller.AssetPath.Length > 0 ? controller.AssetPath : "animator controller";
         States = [.. controller.States];
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < States.Length; i++)
@@ -14,11 +13,11 @@ internal sealed class CompiledController
             string name = States[i].Name;
             if (name.Length == 0)
             {
-                problems.Add($"{asset}: state {i} has no name.");
+                problems.Add($"state {i} has no name.");
             }
             else if (!index.TryAdd(name, i))
             {
-                problems.Add($"{asset}: state '{name}' is listed twice.");
+                problems.Add($"state '{name}' is listed twice.");
             }
         }
 
@@ -31,7 +30,7 @@ internal sealed class CompiledController
             }
             else
             {
-                problems.Add($"{asset}: default state '{controller.DefaultState}' does not exist.");
+                problems.Add($"default state '{controller.DefaultState}' does not exist.");
             }
         }
 
@@ -41,13 +40,13 @@ internal sealed class CompiledController
             int from = -1;
             if (t.From.Length > 0 && !index.TryGetValue(t.From, out from))
             {
-                problems.Add($"{asset}: transition from unknown state '{t.From}'.");
+                problems.Add($"transition from unknown state '{t.From}'.");
                 continue;
             }
 
             if (!index.TryGetValue(t.To, out int to))
             {
-                problems.Add($"{asset}: transition to unknown state '{t.To}'.");
+                problems.Add($"transition to unknown state '{t.To}'.");
                 continue;
             }
 

@@ -185,6 +185,26 @@ public sealed class ClipAndTimelineTests
         Assert.Equal(0f, pip.Transform.LocalEulerZ, 3);
     }
 
+    [Fact]
+    public void Clips_and_timelines_list_their_authoring_faults()
+    {
+        var clip = new AnimationClip
+        {
+            Tracks = [Track("Arm", AnimationProperty.RotationZ), Track("Arm", AnimationProperty.Scale, Key(-1f), Key(1f)), Track("", AnimationProperty.Active, Key(0f))],
+        };
+        var timeline = new TimelineAsset
+        {
+            Tracks =
+            [
+                new TimelineTrack { Kind = TimelineTrackKind.Animation, Clips = [new TimelineClip { Start = 0f, Duration = 1f }] },
+                new TimelineTrack { Kind = TimelineTrackKind.Activation, Path = "A", Clips = [new TimelineClip { Start = 1f, Duration = 0f }, new TimelineClip { Start = 2f }] },
+            ],
+        };
+
+        Assert.Equal(["track 0 has no keys.", "track 1 (Scale of 'Arm') has a key before time 0."], clip.Problems);
+        Assert.Equal(["track 0 clip 0 has no animation clip.", "track 1 clip 0 must start at 0 or later and last longer than 0 s."], timeline.Problems);
+    }
+
     private static AnimationTrack Track(string path, AnimationProperty property, params AnimationKey[] keys) =>
         new() { Path = path, Property = property, Keys = keys };
 
