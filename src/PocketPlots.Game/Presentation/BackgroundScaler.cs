@@ -42,7 +42,7 @@ public sealed class BackgroundScaler : Behaviour
         float viewHeight = 2f * _targetCamera.OrthographicSize;
         float viewWidth = viewHeight * _targetCamera.Aspect;
         Vector3 spriteSize = sprite.Bounds.Size;
-        if (_fitMode == FitMode.None || spriteSize.X <= 0f || spriteSize.Y <= 0f)
+        if (_fitMode == FitMode.None)
         {
             return;
         }
