@@ -16,6 +16,23 @@ public sealed class HeadlessRunTests
         Assert.True(File.Exists(Path.Combine(data.Path, "settings.json")), "Settings are saved when the run ends.");
     }
 
+    [Fact]
+    public void Log_copies_the_game_log_into_a_file_in_the_data_folder()
+    {
+        using var content = new TempFolder();
+        using var data = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(content.Path, "Scenes"));
+        File.WriteAllText(
+            Path.Combine(content.Path, "Scenes", "Splash.yaml"),
+            "objects:\n  - name: Stray\n    components:\n      - SpriteRenderer: { sortingLayerName: NoSuchLayer }\n");
+
+        ProgramRun run = GameProgram.Headless("--headless", "--frames", "3", "--log", "--content", content.Path, "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] log = File.ReadAllLines(Path.Combine(data.Path, "logs", "pocket-plots.log"));
+        Assert.Contains(log, line => line.Contains("[warning]", StringComparison.Ordinal) && line.Contains("NoSuchLayer", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--content /no/such/folder", "Content folder '/no/such/folder' not found.")]
     [InlineData("--replay /no/such/replay.yaml", "Replay file '/no/such/replay.yaml' not found.")]

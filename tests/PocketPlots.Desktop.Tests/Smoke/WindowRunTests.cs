@@ -33,6 +33,35 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public void A_wide_window_letterboxes_the_portrait_viewport_between_quiet_bars()
+    {
+        using var folder = new TempFolder();
+        string shot = folder.File("wide.png");
+
+        ProgramRun run = GameProgram.WindowedScript($"""
+            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --screenshot '{shot}' --frames 240 &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
+            xdotool windowsize "$window" 1000 600
+            wait "$game"
+            """);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        PngPixels png = PngPixels.Read(shot);
+        Assert.Equal((1000, 600), (png.Width, png.Height));
+
+        // 600 rows tall gives a 338 x 600 viewport from x = 331; the rest is backdrop.
+        foreach ((int x, int y) in new[] { (20, 20), (300, 300), (980, 580), (700, 100) })
+        {
+            (byte r, byte g, byte b, _) = png[x, y];
+            Assert.True(r < 40 && g < 45 && b < 50 && b >= r, $"backdrop at ({x}, {y}): found ({r}, {g}, {b}).");
+        }
+
+        AssertNear((0xEE, 0xE6, 0xD6), png[665, 595], "the scene's background inside the viewport's corner");
+        AssertNear((220, 40, 40), png[331 + (int)(250 * 0.625), (int)(310 * 0.625)], "Red, scaled with the viewport");
+    }
+
+    [Fact]
     public void The_sound_device_opens_on_the_null_sink_and_the_scene_plays_its_sound()
     {
         using var folder = new TempFolder();
