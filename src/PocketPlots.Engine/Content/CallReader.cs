@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Reflection;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Events;
+using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace PocketPlots.Engine.Content;
@@ -149,7 +151,7 @@ internal sealed class CallReader
             return null;
         }
 
-        MethodInfo? method = FindOperation(target.Type!, name, argNode is not null || dynamic, eventType, out error);
+        MethodInfo? method = FindOperation(target.Type!, name, argNode is not null || dynamic, eventType, argNode, out error);
         if (method is null)
         {
             _problems.Add(callNode, field + ".call", error);
@@ -201,7 +203,7 @@ internal sealed class CallReader
         return new CallSpec(target.Index, binder);
     }
 
-    private MethodInfo? FindOperation(Type type, string name, bool withArgument, Type? eventType, out string error)
+    private MethodInfo? FindOperation(Type type, string name, bool withArgument, Type? eventType, YamlNode? argNode, out string error)
     {
         error = "";
         var named = new List<MethodInfo>();
@@ -254,6 +256,11 @@ internal sealed class CallReader
             fitting = exact.Count > 0 ? exact : fitting;
         }
 
+        if (fitting.Count > 1 && argNode is YamlScalarNode scalar)
+        {
+            fitting = PreferByArgument(fitting, scalar);
+        }
+
         if (fitting.Count > 1)
         {
             error = $"'{name}' has {fitting.Count} overloads with {wanted} parameter(s) on {type.Name}; a wired operation must be unambiguous";
@@ -268,6 +275,32 @@ internal sealed class CallReader
         }
 
         return method;
+    }
+
+    // Overloads such as Run(int) and Run(string) are told apart by how the argument is written:
+    // a quoted scalar is a string, a plain number an int (else a float), true/false a bool.
+    private static List<MethodInfo> PreferByArgument(List<MethodInfo> fitting, YamlScalarNode arg)
+    {
+        string text = arg.Value ?? "";
+        Type[] preferred = arg.Style is ScalarStyle.SingleQuoted or ScalarStyle.DoubleQuoted
+            ? [typeof(string)]
+            : bool.TryParse(text, out _)
+                ? [typeof(bool)]
+                : int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
+                    ? [typeof(int), typeof(float)]
+                    : float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+                        ? [typeof(float)]
+                        : [typeof(string)];
+        foreach (Type type in preferred)
+        {
+            List<MethodInfo> match = fitting.FindAll(m => m.GetParameters()[0].ParameterType == type);
+            if (match.Count == 1)
+            {
+                return match;
+            }
+        }
+
+        return fitting;
     }
 
     private bool IsReachable(MethodInfo m) =>

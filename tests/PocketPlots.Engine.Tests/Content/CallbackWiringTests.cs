@@ -49,6 +49,21 @@ public sealed class CallbackWiringTests
     }
 
     [Theory]
+    [InlineData("2", "Boy.Twice 2")]
+    [InlineData("\"2\"", "Boy.Twice '2'")]
+    [InlineData("Door", "Boy.Twice 'Door'")]
+    public void Overloads_are_told_apart_by_how_the_argument_is_written(string arg, string expected)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Levels/Wired.yaml", Wiring("onPlain", $"{{ target: Boy#Probe, call: Twice, arg: {arg} }}"));
+        (_, ContentDatabase database) = folder.Open();
+        SceneObject level = database.Load<Template>("Levels/Wired")!.Instantiate();
+
+        level.GetComponent<KitchenSink>()!.onPlain.Invoke();
+        Assert.Equal([expected], Probe.Journal);
+    }
+
+    [Theory]
     [InlineData("call: Hidden", "'Hidden' on Probe is not public")]
     [InlineData("call: StaticOp", "'StaticOp' on Probe is static")]
     [InlineData("call: Pair, arg: 1", "'Pair' takes 2 parameters; a wired operation takes at most one")]
@@ -64,7 +79,7 @@ public sealed class CallbackWiringTests
     [InlineData("call: Count", "'Count' takes a Int32; give it an 'arg'")]
     [InlineData("call: Count, dynamic: true", "'Count' takes a Int32, but this list passes a Fruit")]
     [InlineData("call: Pong", "Probe has no operation 'Pong' (did you mean 'Ping'?)")]
-    [InlineData("call: Twice, arg: 2", "'Twice' has 2 overloads with 1 parameter(s) on Probe")]
+    [InlineData("call: Twice, arg: [2]", "'Twice' has 2 overloads with 1 parameter(s) on Probe")]
     public void An_unreachable_or_mistyped_call_is_rejected_when_the_file_loads(string entry, string message)
     {
         AssertRejected($"{{ target: Boy#Probe, {entry} }}", "onFruit", message);

@@ -42,7 +42,7 @@ internal sealed class Probe : Behaviour
 
     public void Twice(int n) => Note($"Twice {n}");
 
-    public void Twice(string s) => Note($"Twice {s}");
+    public void Twice(string s) => Note($"Twice '{s}'");
 
     public void Generic<T>() => Note($"Generic {typeof(T).Name}");
 
