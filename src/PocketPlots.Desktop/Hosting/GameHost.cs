@@ -51,6 +51,11 @@ public sealed class GameHost
         });
 
         new ContentDatabase(_options.ContentFolder, registry).Attach(world);
+        if ((_options.Level ?? replay?.Level) is int level)
+        {
+            LevelStart.Apply(level);
+        }
+
         RecordingLogSink earlyLog = PrepareStartScene(world);
         using FileLogSink? logFile = HostLogging.Attach(world.Logger, _options.Log, _options.DataFolder);
         foreach (LogEntry entry in earlyLog.Entries)

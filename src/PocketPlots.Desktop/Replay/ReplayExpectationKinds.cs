@@ -11,6 +11,7 @@ public static class ReplayExpectationKinds
         new ObjectStateExpectationKind(active: true),
         new ObjectStateExpectationKind(active: false),
         new ToggleExpectationKind(),
+        new StarsExpectationKind(),
     ];
 
     public static ReplayExpectationKind? Find(string key)

@@ -1,6 +1,7 @@
 using PocketPlots.Desktop.Replay;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.UI;
+using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Desktop.Tests.Replay;
 
@@ -41,6 +42,19 @@ public sealed class ExpectationTests
         world.Step();
         Assert.Contains("toggles: \"Canvas/Panel/Sound\" has no toggle at the end.", Check(world, captured));
         Assert.Contains("active: \"Canvas/Panel/Sound\" does not exist at the end.", Check(world, captured));
+    }
+
+    [Fact]
+    public void Stars_capture_every_level_with_stars_and_report_a_level_that_differs()
+    {
+        var world = new World(new WorldOptions { Clock = new StepClock() });
+        LevelProgress.SetLevelStars(2, 3);
+        LevelProgress.SetLevelStars(5, 1);
+        IReplayExpectation captured = ReplayExpectationKinds.Find("stars")!.Capture(world)!;
+
+        Assert.Empty(Check(world, [captured]));
+        LevelProgress.ResetProgress();
+        Assert.Equal(["stars: level 2 has 0, expected 3.", "stars: level 5 has 0, expected 1."], Check(world, [captured]));
     }
 
     [Fact]

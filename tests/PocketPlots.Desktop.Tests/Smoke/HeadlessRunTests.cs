@@ -17,6 +17,18 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void Level_stores_the_level_to_open_as_the_current_level()
+    {
+        using var data = new TempFolder();
+
+        ProgramRun run = GameProgram.Headless("--headless", "--frames", "2", "--level", "7", "--content", GameProgram.TestContent, "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "settings.json")));
+        Assert.Equal(7, settings.RootElement.GetProperty("ints").GetProperty("currentLevel").GetInt32());
+    }
+
+    [Fact]
     public void Log_copies_the_game_log_into_a_file_in_the_data_folder()
     {
         using var content = new TempFolder();
