@@ -1,14 +1,70 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Physics2D;
+using PocketPlots.Engine.Rendering;
+using PocketPlots.Engine.UI;
+using PocketPlots.Game.Audio;
+using PocketPlots.Game.Interactables;
+using EngineLog = PocketPlots.Engine.Diagnostics.Log;
 
 namespace PocketPlots.Game.Input;
 
-// Delivers gestures to the item under the finger. Its enabled flag is the on/off switch of gameplay
-// input: the level manager and the popup pause turn it off.
+// Delivers the detector's gestures to the first interactable item along the game camera's ray, tracks
+// the one dragged item, offers it to drop targets and holds the global input lock (unscaled time, so it
+// runs out under a paused clock). Disabling the component unsubscribes it, dropping every gesture.
 public sealed class InputRouter : Behaviour
 {
+    private const int RaycastSlots = 16;
+    private const int UiResultCapacity = 16;
+
     private static readonly SingleInstance<InputRouter> s_instance = new();
 
+    [Authored]
+    private readonly GestureDetector? _gestureDetector = null;
+
+    [Authored]
+    private readonly Camera? _gameCamera = null;
+
+    [Authored]
+    private readonly DragDropTriggerMode _dragDropTriggerMode = DragDropTriggerMode.OnRelease;
+
+    [Authored]
+    private readonly int _uiLayerMask = 0;
+
+    [Authored]
+    private readonly bool _debugLogs = false;
+
+    [Authored]
+    private readonly bool _logDragUpdates = false;
+
+    private readonly Collider2D[] _raycastBuffer = new Collider2D[RaycastSlots];
+    private readonly List<UiHit> _uiRaycastResults = new(UiResultCapacity);
+
+    private IDraggable? _activeDraggable;
+    private double _inputLockedUntilUnscaled;
+
+    private enum DragDropTriggerMode
+    {
+        OnRelease = 0,
+        OnReachTarget = 1,
+    }
+
     public static InputRouter? Instance => s_instance.Value;
+
+    internal bool IsDiagnosticOutputOn => _debugLogs && EngineLog.IsOn;
+
+    // A lock is only ever extended, never shortened.
+    public void LockInputForSeconds(float duration)
+    {
+        if (duration <= 0f)
+        {
+            return;
+        }
+
+        _inputLockedUntilUnscaled = Math.Max(_inputLockedUntilUnscaled, Time.UnscaledNow + duration);
+    }
 
     protected override void Awake()
     {
@@ -20,5 +76,312 @@ public sealed class InputRouter : Behaviour
         }
 
         s_instance.Value = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_gestureDetector is null)
+        {
+            Log("GestureDetector reference is missing.");
+        }
+
+        if (_gameCamera is null)
+        {
+            Log("Game camera reference is missing.");
+        }
+
+        if (_gestureDetector is null)
+        {
+            return;
+        }
+
+        _gestureDetector.OnTap.Subscribe(HandleTap);
+        _gestureDetector.OnSwipe.Subscribe(HandleSwipe);
+        _gestureDetector.OnDragStart.Subscribe(HandleDragStart);
+        _gestureDetector.OnDragUpdate.Subscribe(HandleDragUpdate);
+        _gestureDetector.OnDragEnd.Subscribe(HandleDragEnd);
+        Log("Subscribed to GestureDetector events.");
+    }
+
+    protected override void OnDisable()
+    {
+        if (_gestureDetector is null)
+        {
+            return;
+        }
+
+        _gestureDetector.OnTap.Unsubscribe(HandleTap);
+        _gestureDetector.OnSwipe.Unsubscribe(HandleSwipe);
+        _gestureDetector.OnDragStart.Unsubscribe(HandleDragStart);
+        _gestureDetector.OnDragUpdate.Unsubscribe(HandleDragUpdate);
+        _gestureDetector.OnDragEnd.Unsubscribe(HandleDragEnd);
+        Log("Unsubscribed from GestureDetector events.");
+    }
+
+    private static string NameOf(object item) => item.GetType().Name;
+
+    private bool IsInputLocked() => Time.UnscaledNow < _inputLockedUntilUnscaled;
+
+    private void HandleTap(TapEvent e)
+    {
+        if (IsInputLocked())
+        {
+            Log("Tap ignored due to input buffer.");
+            return;
+        }
+
+        Log($"Tap received at {e.Position}");
+        if (TryGetInteractable(e.Position, out ITappable? tappable, out _))
+        {
+            Log($"Tap routed to {NameOf(tappable!)}");
+            tappable!.OnTap(e.Position);
+        }
+        else
+        {
+            Log($"Tap not routed. No active {nameof(ITappable)} at {e.Position}");
+        }
+    }
+
+    private void HandleSwipe(SwipeEvent e)
+    {
+        if (IsInputLocked())
+        {
+            Log("Swipe ignored due to input buffer.");
+            return;
+        }
+
+        Log($"Swipe received: start={e.Start}, end={e.End}, dir={e.Direction}");
+
+        // Routed where the swipe began, whatever it ends over.
+        if (TryGetInteractable(e.Start, out ISwipeable? swipeable, out _))
+        {
+            Log($"Swipe routed to {NameOf(swipeable!)}");
+            swipeable!.OnSwipe(e.Start, e.End, e.Direction);
+        }
+        else
+        {
+            Log($"Swipe not routed. No active {nameof(ISwipeable)} at {e.Start}");
+        }
+    }
+
+    private void HandleDragStart(DragStartEvent e)
+    {
+        if (IsInputLocked())
+        {
+            Log("DragStart ignored due to input buffer.");
+            return;
+        }
+
+        Log($"DragStart received at {e.Position}");
+        if (TryGetInteractable(e.Position, out IDraggable? draggable, out _))
+        {
+            _activeDraggable = draggable;
+            Log($"Drag started on {NameOf(draggable!)}");
+            draggable!.OnDragStart(e.Position);
+
+            // The UI test only decides the sound; the drag is delivered either way.
+            if (!IsPointerOverUi(e.Position))
+            {
+                AudioEvents.PlaySound.Raise(SoundType.Click);
+            }
+        }
+        else
+        {
+            Log($"DragStart not routed. No active {nameof(IDraggable)} at {e.Position}");
+        }
+    }
+
+    private void HandleDragUpdate(DragUpdateEvent e)
+    {
+        if (IsInputLocked())
+        {
+            Log("DragUpdate ignored due to input buffer.");
+            return;
+        }
+
+        if (_logDragUpdates)
+        {
+            Log($"DragUpdate received at {e.Position}. Active draggable: {(_activeDraggable is null ? "none" : NameOf(_activeDraggable))}");
+        }
+
+        IDraggable? active = _activeDraggable;
+        if (active is null)
+        {
+            return;
+        }
+
+        if (_dragDropTriggerMode == DragDropTriggerMode.OnReachTarget
+            && TryGetInteractable(GetDragRaycastScreenPosition(e.Position), out IDropTarget? target, out _, IgnoredTransformOf(active)))
+        {
+            Log($"Drop target reached: {NameOf(target!)}");
+            if (target!.OnDrop(active))
+            {
+                Log($"Drop accepted by {NameOf(target)}");
+                (active as IDropAwareDraggable)?.OnSuccessfulDrop(e.Position);
+                _activeDraggable = null;
+                return;
+            }
+
+            Log($"Drop rejected by {NameOf(target)}");
+        }
+
+        active.OnDragUpdate(e.Position);
+    }
+
+    private void HandleDragEnd(DragEndEvent e)
+    {
+        if (IsInputLocked())
+        {
+            Log("DragEnd ignored due to input buffer.");
+            return;
+        }
+
+        Log($"DragEnd received at {e.Position}");
+        IDraggable? active = _activeDraggable;
+        if (active is null)
+        {
+            Log("DragEnd ignored because no active draggable is tracked.");
+            return;
+        }
+
+        if (TryGetInteractable(GetDragRaycastScreenPosition(e.Position), out IDropTarget? target, out _, IgnoredTransformOf(active)))
+        {
+            Log($"Drop target found: {NameOf(target!)}");
+            if (target!.OnDrop(active))
+            {
+                Log($"Drop accepted by {NameOf(target)}");
+                (active as IDropAwareDraggable)?.OnSuccessfulDrop(e.Position);
+            }
+            else
+            {
+                Log($"Drop rejected by {NameOf(target)}");
+                active.OnDragEnd(e.Position);
+            }
+        }
+        else
+        {
+            Log($"Ending drag on {NameOf(active)}");
+            active.OnDragEnd(e.Position);
+            Log($"Drop rejected or no {nameof(IDropTarget)} at {e.Position}");
+        }
+
+        _activeDraggable = null;
+    }
+
+    private static Transform? IgnoredTransformOf(IDraggable draggable) =>
+        draggable is Component { IsAbsent: false } component ? component.Transform : null;
+
+    private bool TryGetInteractable<T>(Vector2 screenPos, out T? result, out SceneObject? hitObject, Transform? ignoredTransform = null)
+        where T : class, IInteractable
+    {
+        result = null;
+        hitObject = null;
+        if (_gameCamera is null || _gameCamera.IsAbsent)
+        {
+            Log("Cannot raycast: game camera is null.");
+            return false;
+        }
+
+        Ray ray = _gameCamera.ScreenPointToRay(new Vector3(screenPos.X, screenPos.Y, 0f));
+        int count = Physics2D.GetRayIntersection(ray, _raycastBuffer);
+        if (count == 0)
+        {
+            Log($"No 2D collider hit at {screenPos}");
+            return false;
+        }
+
+        bool found = false;
+        for (int i = 0; i < count && !found; i++)
+        {
+            Collider2D? collider = _raycastBuffer[i];
+            if (collider is null)
+            {
+                continue;
+            }
+
+            SceneObject hit = collider.SceneObject;
+            if (ignoredTransform is not null && collider.Transform.IsChildOf(ignoredTransform))
+            {
+                Log($"Skipping ignored 2D hit '{hit.Name}' at {screenPos}");
+                continue;
+            }
+
+            Log($"2D ray hit '{hit.Name}' at {screenPos}");
+            result = hit.GetComponentInParent<T>();
+            if (result is null)
+            {
+                Log($"2D hit does not implement {typeof(T).Name}.");
+            }
+            else if (result.IsInteractable)
+            {
+                hitObject = hit;
+                found = true;
+            }
+            else
+            {
+                Log($"2D hit has {typeof(T).Name} but IsInteractable is false.");
+            }
+        }
+
+        // Let go of the hits so the buffer keeps nothing alive between gestures.
+        Array.Clear(_raycastBuffer, 0, count);
+        return found;
+    }
+
+    // Where drop targets are sought: under the finger, moved by the item's cursor offset as the game
+    // camera shows one world offset at the item's position.
+    private Vector2 GetDragRaycastScreenPosition(Vector2 position)
+    {
+        if (_activeDraggable is not BaseDraggableInteractable item || item.IsAbsent || _gameCamera is null || _gameCamera.IsAbsent)
+        {
+            return position;
+        }
+
+        Vector3 world = item.Transform.Position;
+        Vector2 offset = item.DragCursorOffset;
+        Vector3 from = _gameCamera.WorldToScreenPoint(world);
+        Vector3 to = _gameCamera.WorldToScreenPoint(world + new Vector3(offset, 0f));
+        return position + new Vector2(to.X - from.X, to.Y - from.Y);
+    }
+
+    private bool IsPointerOverUi(Vector2 position)
+    {
+        if (_uiLayerMask == 0)
+        {
+            return false;
+        }
+
+        // The engine always has a current event system.
+        _uiRaycastResults.Clear();
+        EventSystem.Current.RaycastAll(position, _uiRaycastResults);
+        bool over = false;
+        for (int i = 0; i < _uiRaycastResults.Count; i++)
+        {
+            SceneObject hit = _uiRaycastResults[i].SceneObject;
+            if ((_uiLayerMask & (1 << hit.Layer)) != 0)
+            {
+                over = true;
+                break;
+            }
+        }
+
+        _uiRaycastResults.Clear();
+        return over;
+    }
+
+    private void Log(string message)
+    {
+        if (IsDiagnosticOutputOn)
+        {
+            EngineLog.Info(message);
+        }
+    }
+
+    private void Log([InterpolatedStringHandlerArgument("")] ref RouterLogMessage message)
+    {
+        if (message.IsEnabled)
+        {
+            EngineLog.Info(message.ToStringAndClear());
+        }
     }
 }
