@@ -41,11 +41,11 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
     {
         if (!IsInteractable)
         {
-            Log.Info("Interactable False for " + Name);
+            ItemLog.Info($"Interactable False for {Name}");
             return false;
         }
 
-        Log.Info("Interactable True for " + Name);
+        ItemLog.Info($"Interactable True for {Name}");
         return draggable is BaseDraggableInteractable;
     }
 
@@ -60,7 +60,7 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
         }
 
         _requiredDraggables.Add(kind);
-        Log.Info($"Added {kind} to required draggables for {Name}");
+        ItemLog.Info($"Added {kind} to required draggables for {Name}");
     }
 
     protected override void Awake()
@@ -78,7 +78,7 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
             return false;
         }
 
-        Log.Info("Dropped " + item.Name + " on " + Name);
+        ItemLog.Info($"Dropped {item.Name} on {Name}");
         if (!_allowRepeatedDrops)
         {
             if (!_consumedDraggables.Add(item.SceneObject))
@@ -86,7 +86,7 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
                 return false;
             }
 
-            Log.Info("Consumed " + item.Name + " on " + Name);
+            ItemLog.Info($"Consumed {item.Name} on {Name}");
         }
 
         if (!MatchesRequiredDraggablesList(draggable))
@@ -97,13 +97,13 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
 
         if (draggable is BaseDraggableInteractable { ShouldReportInteraction: false } && _shouldReportInteraction)
         {
-            Log.Info("Reporting interaction for " + Name + " due to drop of " + item.Name);
+            ItemLog.Info($"Reporting interaction for {Name} due to drop of {item.Name}");
             _interactionReporter?.ReportInteractionComplete();
         }
 
         if (_invokeInteractionCallbackOnDrop)
         {
-            Log.Info("Drop target invoking its own interaction callback: " + Name);
+            ItemLog.Info($"Drop target invoking its own interaction callback: {Name}");
             OnInteraction();
         }
 
@@ -138,22 +138,22 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
 
         if (_requiredDraggables.Count == 0)
         {
-            Log.Info("No required draggables configured for " + Name);
+            ItemLog.Info($"No required draggables configured for {Name}");
             return false;
         }
 
         ItemType kind = item.draggables;
-        Log.Info($"Checking if {kind} matches required draggables for {Name}");
+        ItemLog.Info($"Checking if {kind} matches required draggables for {Name}");
         if (_isSequential)
         {
             if (_currentRequiredDraggableIndex < 0 || _currentRequiredDraggableIndex >= _requiredDraggables.Count)
             {
-                Log.Info("Sequential index out of range for " + Name);
+                ItemLog.Info($"Sequential index out of range for {Name}");
                 return false;
             }
 
             ItemType expected = _requiredDraggables[_currentRequiredDraggableIndex];
-            Log.Info($"Checking sequentially for {expected} at index {_currentRequiredDraggableIndex.ToString(CultureInfo.InvariantCulture)}");
+            ItemLog.Info($"Checking sequentially for {expected} at index {_currentRequiredDraggableIndex}");
             if (kind == expected)
             {
                 Log.Info("Sequential match Found");

@@ -33,7 +33,7 @@ public abstract class BaseInteractable : Behaviour, IInteractable
 
     public void OnInteraction()
     {
-        Log.Info("Interacted with " + Name);
+        ItemLog.Info($"Interacted with {Name}");
         _hasCompletedInteraction = true;
         if (!_remainInteractableAfterInteraction)
         {

@@ -25,7 +25,7 @@ public class BaseSwipeableInteractable : BaseInteractable, ISwipeable
             return;
         }
 
-        Log.Info($"Swiped {direction} on {Name}");
+        ItemLog.Info($"Swiped {direction} on {Name}");
         if (_shouldReportInteraction)
         {
             _levelInteractionReporter?.ReportInteractionComplete();

@@ -40,7 +40,7 @@ public class BaseTappableInteractable : BaseInteractable, ITappable
 
     protected virtual void HandleTap(Vector2 screenPosition)
     {
-        Log.Info($"Tapped on {Name} at {screenPosition}");
+        ItemLog.Info($"Tapped on {Name} at {screenPosition}");
         OnInteraction();
         if (_shouldReportInteraction)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
+using PocketPlots.Engine.Physics2D;
+using PocketPlots.Engine.UI;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Interactables;
@@ -170,17 +172,32 @@ public sealed class InputRouterTests
         Assert.Equal(accepted, !item.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_routed_drag_start_plays_the_click_when_no_ui_layer_is_tested()
+    // The UI test decides only the sound; the drag is delivered either way.
+    [Theory]
+    [InlineData(0, Layers.UI, true)]
+    [InlineData(1 << Layers.UI, Layers.UI, false)]
+    [InlineData(1 << Layers.UI, Layers.Default, true)]
+    [InlineData(1 << Layers.UI, -1, true)]
+    public void A_routed_drag_start_clicks_unless_a_ui_widget_of_the_mask_lies_under_the_finger(int mask, int widgetLayer, bool click)
     {
-        var world = new InputTestWorld();
-        AddItem<Stubs.Draggable>(world, "Item", 0f, 0f);
+        var world = new InputTestWorld(configureRouter: r => AuthoredFields.Set(r, "uiLayerMask", mask));
+        Stubs.Draggable item = AddItem<Stubs.Draggable>(world, "Item", 0f, 0f);
+        if (widgetLayer >= 0)
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var badge = new SceneObject("Badge", canvas.Transform) { Layer = widgetLayer };
+            badge.AddComponent<RectTransform>();
+            badge.AddComponent<Image>();
+        }
+
         var sounds = new List<SoundType>();
         AudioEvents.PlaySound.Subscribe(sounds.Add);
 
         world.Press(Centre);
 
-        Assert.Equal([SoundType.Click], sounds);
+        Assert.Equal(click ? [SoundType.Click] : [], sounds);
+        Assert.Single(item.Calls);
     }
 
     [Fact]

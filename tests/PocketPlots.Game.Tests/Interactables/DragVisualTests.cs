@@ -91,6 +91,54 @@ public sealed class DragVisualTests
         Assert.Equal(Vector3.One, visual.LocalScale);
     }
 
+    [Fact]
+    public void A_tether_runs_from_where_the_drag_began_to_the_item_at_the_items_depth()
+    {
+        var level = new LevelFixture(_world);
+        LineRenderer line = null!;
+        BaseDraggableInteractable item = level.Add<BaseDraggableInteractable>(
+            "Dog",
+            0f,
+            0f,
+            o =>
+            {
+                line = new SceneObject("Leash", o.Transform).AddComponent<LineRenderer>();
+                o.AddComponent<DraggableTetherLine>();
+            },
+            ("useTetherLineComponent", true));
+        item.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        Assert.False(line.Enabled);
+
+        _world.Press(InputTestWorld.ScreenOf(0.2f, 0f));
+        _world.Touch(0, InputTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
+
+        Assert.True(line.Enabled);
+        Assert.Equal((2, true, Color.White, Color.White), (line.PositionCount, line.UseWorldSpace, line.StartColor, line.EndColor));
+        Assert.Equal(new Vector3(0f, 0f, 0.5f), line.GetPosition(0));
+        Assert.Equal(item.Transform.Position, line.GetPosition(1));
+        _world.Release(InputTestWorld.ScreenOf(2f, 0f));
+        Assert.False(line.Enabled);
+    }
+
+    [Fact]
+    public void A_tether_anchored_to_a_moving_object_follows_it()
+    {
+        var post = new SceneObject("Post");
+        var dog = new SceneObject("Dog");
+        LineRenderer line = dog.AddComponent<LineRenderer>();
+        DraggableTetherLine tether;
+        using (_world.World.Lifecycle.BeginBuild())
+        {
+            tether = AuthoredFields.Set(dog.AddComponent<DraggableTetherLine>(), "anchor", post.Transform);
+        }
+
+        tether.OnDragStart(Vector3.Zero);
+        post.Transform.Position = new Vector3(-1f, 2f, 7f);
+        _world.Step();
+
+        Assert.Equal(new Vector3(-1f, 2f, 0f), line.GetPosition(0));
+    }
+
     private static Transform AddSprite(SceneObject owner)
     {
         var child = new SceneObject("Sprite", owner.Transform);

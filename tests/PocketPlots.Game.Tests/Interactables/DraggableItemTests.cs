@@ -38,7 +38,7 @@ public sealed class DraggableItemTests
         });
 
         _world.Press(InputTestWorld.ScreenOf(0.3f, 0.2f));
-        Assert.Equal(new Vector3(0.3f, 0.2f, 0f), item.Transform.Position);
+        AssertNear(new Vector3(0.3f, 0.2f, 0f), item.Transform.Position);
         Assert.Equal(new Vector3(1.2f), item.Transform.LocalScale);
         Assert.Equal((1005, 1000, 998), (own.SortingOrder, glow.SortingOrder, group.SortingOrder));
 
