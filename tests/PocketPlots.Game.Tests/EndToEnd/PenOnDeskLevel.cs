@@ -1,0 +1,122 @@
+using System.Numerics;
+using PocketPlots.Engine.Content;
+using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Input;
+using PocketPlots.Engine.Physics2D;
+using PocketPlots.Engine.Rendering;
+using PocketPlots.Game.Input;
+using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Tests.Input.Support;
+
+namespace PocketPlots.Game.Tests.EndToEnd;
+
+// A content folder on disk holding one level (a pen to drop on a desk), and the gameplay scene's
+// managers, camera and input built around it in a headless world fed by the touch list.
+internal sealed class PenOnDeskLevel : IDisposable
+{
+    public const string LevelFile = """
+        objects:
+          - name: Level1
+            components:
+              - LevelPrefabDefinition:
+                  levelNumber: 1
+                  totalPointsRequiredToWin: 1
+                  threeStarTime: 60
+                  twoStarTime: 90
+                  applyBackgroundScaleToChildren: false
+            children:
+              - name: Pen
+                position: [-2, -4]
+                components:
+                  - BoxCollider2D: { size: [1, 1] }
+                  - SpriteRenderer: { sortingOrder: 3 }
+                  - LevelInteractionReporter
+                  - BaseDraggableInteractable: { draggables: Pen }
+              - name: Desk
+                position: [2, 3]
+                components:
+                  - BoxCollider2D: { size: [3, 2] }
+                  - LevelInteractionReporter
+                  - BaseDropTargetInteractable: { requiredDraggables: [Pen], isSequential: true }
+        """;
+
+    private readonly string _root;
+
+    public PenOnDeskLevel()
+    {
+        _root = Path.Combine(Path.GetTempPath(), $"pocket-plots-e2e-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(_root, "content", "Levels"));
+        File.WriteAllText(Path.Combine(_root, "content", "Levels", "Level1.yaml"), LevelFile);
+
+        World = new World(new WorldOptions { Clock = new StepClock(1.0 / 60.0), DataFolder = Path.Combine(_root, "data") });
+        World.Logger.AddSink(LogSink);
+        new ContentDatabase(Path.Combine(_root, "content"), ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(World);
+        World.AddSystem(new InputSystem(Input));
+        PhysicsWorld2D.For(World);
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+
+        var inputObject = new SceneObject("Input");
+        var managerObject = new SceneObject("GameManager");
+        using (World.Lifecycle.BeginBuild())
+        {
+            GestureDetector detector = inputObject.AddComponent<GestureDetector>();
+            InputRouter router = inputObject.AddComponent<InputRouter>();
+            AuthoredFields.Set(router, "gestureDetector", detector);
+            AuthoredFields.Set(router, "gameCamera", camera);
+            managerObject.AddComponent<LevelTimer>();
+            managerObject.AddComponent<EndingSequencer>();
+            Manager = managerObject.AddComponent<GameManager>();
+        }
+
+        // The manager settles one frame after it starts; then the level is loaded from its file.
+        World.Step(2);
+        Manager.LoadLevelByNumber(1);
+        World.Step();
+    }
+
+    public World World { get; }
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public RecordingLogSink LogSink { get; } = new();
+
+    public GameManager Manager { get; }
+
+    public SceneObject Pen => Manager.ActiveLevel!.SceneObject.FindChild("Pen")!;
+
+    // 100 px per world unit, the world origin at the centre of the 1080 x 1920 screen.
+    public static Vector2 ScreenOf(float x, float y) => new(540f + (x * 100f), 960f + (y * 100f));
+
+    // One touch-list event per frame: down on the pen, moved over several frames, lifted.
+    public void DragPenTo(Vector2 release, int moveFrames = 12)
+    {
+        Vector2 down = ScreenOf(-2f, -4f);
+        Input.Touch(0, down, TouchPhase.Began);
+        World.Step();
+        for (int i = 1; i <= moveFrames; i++)
+        {
+            Input.Touch(0, Vector2.Lerp(down, release, i / (float)moveFrames), TouchPhase.Moved);
+            World.Step();
+        }
+
+        World.Step(30);
+        Input.Touch(0, release, TouchPhase.Ended);
+        World.Step();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The settings file may still be held on some systems; the folder is in the temp area.
+        }
+    }
+}
