@@ -72,10 +72,6 @@ public sealed class GestureDetector : Behaviour
         if (!_isInitialized)
         {
             InitializeClassifier();
-            if (!_isInitialized)
-            {
-                return;
-            }
         }
 
         int touchCount = TouchInput.TouchCount;
