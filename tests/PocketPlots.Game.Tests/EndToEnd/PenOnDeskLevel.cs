@@ -4,17 +4,36 @@ using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
 using PocketPlots.Engine.Physics2D;
-using PocketPlots.Engine.Rendering;
-using PocketPlots.Game.Input;
 using PocketPlots.Game.Lifecycle;
-using PocketPlots.Game.Tests.Input.Support;
 
 namespace PocketPlots.Game.Tests.EndToEnd;
 
-// A content folder on disk holding one level (a pen to drop on a desk), and the gameplay scene's
-// managers, camera and input built around it in a headless world fed by the touch list.
+// A content folder on disk holding a play scene (camera, input, level manager) and one level (a pen to
+// drop on a desk), opened in a headless world fed by the touch list.
 internal sealed class PenOnDeskLevel : IDisposable
 {
+    public const string SceneFile = """
+        objects:
+          - name: Main Camera
+            tag: MainCamera
+            position: [0, 0, -10]
+            components:
+              - Camera
+          - name: Input
+            components:
+              - GestureDetector
+              - InputRouter:
+                  gestureDetector: Input
+                  gameCamera: Main Camera
+                  dragDropTriggerMode: OnRelease
+                  uiLayerMask: 32
+          - name: GameManager
+            components:
+              - LevelTimer
+              - EndingSequencer
+              - GameManager
+        """;
+
     public const string LevelFile = """
         objects:
           - name: Level1
@@ -47,7 +66,9 @@ internal sealed class PenOnDeskLevel : IDisposable
     {
         _root = Path.Combine(Path.GetTempPath(), $"pocket-plots-e2e-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Path.Combine(_root, "content", "Levels"));
+        Directory.CreateDirectory(Path.Combine(_root, "content", "Scenes"));
         File.WriteAllText(Path.Combine(_root, "content", "Levels", "Level1.yaml"), LevelFile);
+        File.WriteAllText(Path.Combine(_root, "content", "Scenes", "Play.yaml"), SceneFile);
 
         World = new World(new WorldOptions { Clock = new StepClock(1.0 / 60.0), DataFolder = Path.Combine(_root, "data") });
         World.Logger.AddSink(LogSink);
@@ -55,22 +76,9 @@ internal sealed class PenOnDeskLevel : IDisposable
         World.AddSystem(new InputSystem(Input));
         PhysicsWorld2D.For(World);
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-
-        var inputObject = new SceneObject("Input");
-        var managerObject = new SceneObject("GameManager");
-        using (World.Lifecycle.BeginBuild())
-        {
-            GestureDetector detector = inputObject.AddComponent<GestureDetector>();
-            InputRouter router = inputObject.AddComponent<InputRouter>();
-            AuthoredFields.Set(router, "gestureDetector", detector);
-            AuthoredFields.Set(router, "gameCamera", camera);
-            managerObject.AddComponent<LevelTimer>();
-            managerObject.AddComponent<EndingSequencer>();
-            Manager = managerObject.AddComponent<GameManager>();
-        }
+        World.LoadScene("Play");
+        World.Step();
+        Manager = GameManager.Instance!;
 
         // The manager settles one frame after it starts; then the level is loaded from its file.
         World.Step(2);
