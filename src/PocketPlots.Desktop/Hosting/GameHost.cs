@@ -33,6 +33,11 @@ public sealed class GameHost
     public int Run()
     {
         CheckFiles();
+        if (!_options.Headless && !_options.Validate && DisplayCheck.Problem() is string noDisplay)
+        {
+            throw new LaunchException(noDisplay);
+        }
+
         ComponentRegistry registry = ComponentRegistry.ForGame(GameAssembly.Assembly);
         if (_options.Validate)
         {
@@ -85,8 +90,15 @@ public sealed class GameHost
 
         FrameStats? stats = _options.Stats ? new FrameStats() : null;
         int frameLimit = _options.Frames ?? replay?.Frames ?? (_options.Screenshot is not null ? 1 : int.MaxValue);
-        RunFrames(world, window, replaySource, quit, stats, frameLimit);
-        world.Settings.Save();
+        try
+        {
+            RunFrames(world, window, replaySource, quit, stats, frameLimit);
+        }
+        finally
+        {
+            world.Settings.Save();
+        }
+
         if (stats is not null)
         {
             Console.Out.WriteLine(stats.Report());

@@ -62,6 +62,17 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void The_window_mode_without_a_display_exits_2_with_one_line_instead_of_crashing()
+    {
+        using var data = new TempFolder();
+
+        ProgramRun run = GameProgram.WithoutDisplay("--frames", "3", "--content", GameProgram.TestContent, "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal(["pocket-plots: No display to open the window on (DISPLAY is not set): use --headless, or run under xvfb-run."], run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void A_content_folder_without_the_first_scene_exits_2_naming_the_missing_splash_scene()
     {
         using var content = new TempFolder();

@@ -19,6 +19,9 @@ internal static class GameProgram
 
     public static ProgramRun Headless(params string[] args) => Run(window: false, NullAlsaConfig, Game(args));
 
+    // The window mode with no display at all.
+    public static ProgramRun WithoutDisplay(params string[] args) => Run(window: false, NullAlsaConfig, Game(args), ("DISPLAY", ""));
+
     public static ProgramRun Windowed(params string[] args) => Run(window: true, NullAlsaConfig, Game(args));
 
     // Windowed with a given ALSA configuration and no sound server, so the sound device can be made
@@ -62,7 +65,14 @@ internal static class GameProgram
         info.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         foreach ((string name, string value) in environment)
         {
-            info.Environment[name] = value;
+            if (value.Length == 0)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
 
         var clock = Stopwatch.StartNew();
