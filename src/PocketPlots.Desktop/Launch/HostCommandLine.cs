@@ -88,6 +88,16 @@ public sealed class HostCommandLine
             problems.Add("--screenshot, --replay and --record need a file name.");
         }
 
+        if (o.Screenshot is { Length: > 0 } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            problems.Add($"--screenshot writes a PNG file: give a name ending in .png (got '{shot}').");
+        }
+
+        if (o.Replay is not null && o.Frames is not null)
+        {
+            problems.Add("--frames cannot be used with --replay: the replay file says how many frames it lasts.");
+        }
+
         if (o.Replay is not null && o.Level is not null)
         {
             problems.Add("--level cannot be used with --replay: the replay file says where it starts.");

@@ -29,6 +29,8 @@ public sealed class HostCommandLineTests
     [InlineData("--level 19", "--level must be between 1 and 18")]
     [InlineData("--level 0", "--level must be between 1 and 18")]
     [InlineData("--headless --screenshot out.png", "--screenshot needs the window")]
+    [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG file")]
+    [InlineData("--replay a.yaml --frames 20", "--frames cannot be used with --replay")]
     [InlineData("--replay a.yaml --level 2", "--level cannot be used with --replay")]
     [InlineData("--replay a.yaml --seed 2", "--seed cannot be used with --replay")]
     [InlineData("--replay a.yaml --record a.yaml", "--record would overwrite")]
