@@ -11,7 +11,8 @@ using PocketPlots.Game.Interactables;
 namespace PocketPlots.Bench;
 
 // One frame of a finger holding a dragged item: the touch list, the detector, the router (with its
-// diagnostics composed or skipped) and the item's follow. Goal: 0 B per frame with the log switch off.
+// diagnostics composed or skipped), the item's follow and, in reach-target mode, the offer to the
+// rejecting drop target under the cursor with its log lines. Goal: 0 B per frame with logging off.
 [MemoryDiagnoser]
 public class HeldDragBench
 {
@@ -19,6 +20,9 @@ public class HeldDragBench
 
     [Params(false, true)]
     public bool LogDragUpdates { get; set; }
+
+    [Params("OnRelease", "OnReachTarget")]
+    public string Mode { get; set; } = "OnRelease";
 
     [GlobalSetup]
     public void Setup()
@@ -47,13 +51,16 @@ public class HeldDragBench
             SetAuthored(router, "_gestureDetector", detector);
             SetAuthored(router, "_gameCamera", camera);
             SetAuthored(router, "_logDragUpdates", LogDragUpdates);
+            FieldInfo mode = typeof(InputRouter).GetField("_dragDropTriggerMode", BindingFlags.Instance | BindingFlags.NonPublic)!;
+            mode.SetValue(router, Enum.Parse(mode.FieldType, Mode));
         }
 
         var item = new SceneObject("Item");
         item.AddComponent<BoxCollider2D>();
         item.AddComponent<SpriteRenderer>();
         item.AddComponent<BaseDraggableInteractable>();
-        input.Touch(0, new Vector2(540f, 960f), TouchPhase.Began);
+        // Just below the item's centre, so the cursor point 1.5 units up lies inside the prop at (0, 1).
+        input.Touch(0, new Vector2(540f, 930f), TouchPhase.Began);
         _world.Step(10);
     }
 
