@@ -116,6 +116,7 @@ public sealed class GameHost
     {
         stats?.Begin();
         int frames = 0;
+        ViewportRect shown = default;
         while (frames < frameLimit)
         {
             stats?.FrameStarted();
@@ -125,6 +126,12 @@ public sealed class GameHost
             frames++;
             stats?.WorkDone();
             window?.EndFrame(frames == frameLimit ? _options.Screenshot : null);
+            if (window is not null && window.Viewport != shown)
+            {
+                shown = window.Viewport;
+                Log.Info($"Showing the game at {shown.Width} x {shown.Height} pixels in a {window.FramebufferWidth} x {window.FramebufferHeight} window.");
+            }
+
             if (quit.Raised || world.QuitRequested || window?.CloseRequested == true)
             {
                 break;

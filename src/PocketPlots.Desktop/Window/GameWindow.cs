@@ -43,6 +43,10 @@ public sealed class GameWindow : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
+    public int FramebufferWidth { get; private set; }
+
+    public int FramebufferHeight { get; private set; }
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public void SetTargetFrameRate(int framesPerSecond)
@@ -66,6 +70,8 @@ public sealed class GameWindow : IDisposable
         int renderWidth = Raylib.GetRenderWidth();
         int renderHeight = Raylib.GetRenderHeight();
         DrawScale = renderWidth > 0 ? screenWidth / (float)renderWidth : 1f;
+        FramebufferWidth = renderWidth;
+        FramebufferHeight = renderHeight;
         Viewport = ViewportRect.Fit(renderWidth, renderHeight);
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }

@@ -94,12 +94,16 @@ public sealed class WindowRunTests
         using var folder = new TempFolder();
         string recording = folder.File("session.yaml");
 
-        // A real click on the panel's toggle (pixel 270, 860), then a signal ends the run like closing
-        // the window. The pauses only keep press and release on different frames.
+        // A real click on the panel's toggle (pixel 270, 860) once the game shows frames, then a signal
+        // ends the run like closing the window. The pauses only keep press, move and release on
+        // different frames.
+        string log = folder.File("game.log");
         ProgramRun record = GameProgram.WindowedScript($"""
-            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' --seed 11 &
+            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' --seed 11 > '{log}' 2>&1 &
             game=$!
             window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
+            tries=0
+            until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
             xdotool mousemove --window "$window" 270 860 mousedown 1
             sleep 0.3
             xdotool mousemove --window "$window" 272 861
@@ -108,6 +112,9 @@ public sealed class WindowRunTests
             sleep 0.3
             kill -TERM "$game"
             wait "$game"
+            status=$?
+            cat '{log}'
+            exit $status
             """);
 
         Assert.True(record.ExitCode == 0, record.ToString());
