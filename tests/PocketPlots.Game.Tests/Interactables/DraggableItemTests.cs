@@ -168,6 +168,22 @@ public sealed class DraggableItemTests
         Assert.False(marker.ActiveSelf);
     }
 
+    [Fact]
+    public void Without_a_camera_a_drag_keeps_the_item_where_it_is()
+    {
+        BaseDraggableInteractable item = _level.Add<BaseDraggableInteractable>("Pen", 1f, 2f);
+        _world.Camera.SceneObject.Destroy();
+        _world.Step();
+
+        item.OnDragStart(InputTestWorld.ScreenCentre);
+        item.OnDragUpdate(InputTestWorld.ScreenOf(3f, 3f));
+        Assert.Equal(new Vector3(1f, 2f, 0f), item.Transform.Position);
+        item.OnDragEnd(InputTestWorld.ScreenOf(3f, 3f));
+
+        Assert.Equal(new Vector3(1f, 2f, 0f), item.Transform.Position);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, Precision);
