@@ -68,7 +68,7 @@ public sealed class RaylibInputSource : IInputSource
         PollKeys(frame);
     }
 
-    private static void PollKeys(InputFrame frame)
+    private void PollKeys(InputFrame frame)
     {
         foreach ((KeyboardKey from, Key to) in s_keys)
         {
@@ -77,7 +77,7 @@ public sealed class RaylibInputSource : IInputSource
                 frame.SetKeyDown(to, true);
             }
 
-            if (Raylib.IsKeyPressed(from))
+            if (_window.WasPressed(from))
             {
                 frame.PressKey(to);
             }

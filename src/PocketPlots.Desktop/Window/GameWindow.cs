@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPlots.Desktop.Launch;
 using Raylib_cs;
 
 namespace PocketPlots.Desktop.Window;
@@ -16,6 +17,9 @@ public sealed class GameWindow : IDisposable
     private static readonly Color s_backdropTop = new(34, 37, 44, 255);
     private static readonly Color s_backdropBottom = new(22, 24, 29, 255);
 
+    // Keys pressed since the last frame, from Raylib's press queue: a tap shorter than a frame
+    // still counts, which the key state alone would miss.
+    private readonly HashSet<KeyboardKey> _pressed = [];
     private bool _open;
     private int _targetFrameRate;
 
@@ -26,7 +30,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(InitialWidth, InitialHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+            throw new LaunchException("The game window could not be opened: use --headless, or run under xvfb-run.");
         }
 
         _open = true;
@@ -61,7 +65,13 @@ public sealed class GameWindow : IDisposable
     // Reads the window's state for the coming frame: F11, size, focus.
     public void Refresh()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        _pressed.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _pressed.Add((KeyboardKey)key);
+        }
+
+        if (WasPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -75,6 +85,8 @@ public sealed class GameWindow : IDisposable
         Viewport = ViewportRect.Fit(renderWidth, renderHeight);
         HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
+
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 
     // A point in the window's logical units as game screen pixels (origin bottom-left, y up), and
     // whether it lies on the game viewport rather than the letterbox.

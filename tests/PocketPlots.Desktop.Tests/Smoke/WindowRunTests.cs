@@ -62,6 +62,33 @@ public sealed class WindowRunTests
     }
 
     [Fact]
+    public void Escape_never_quits_and_F11_fills_the_screen_borderless_around_the_viewport()
+    {
+        using var folder = new TempFolder();
+        string shot = folder.File("f11.png");
+        string log = folder.File("game.log");
+
+        ProgramRun run = GameProgram.WindowedScript($"""
+            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --screenshot '{shot}' --frames 200 > '{log}' 2>&1 &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
+            tries=0
+            until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+            xdotool key --window "$window" Escape F11
+            wait "$game"
+            status=$?
+            cat '{log}'
+            exit $status
+            """);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Showing the game at 576 x 1024 pixels in a 1280 x 1024 window.", run.Output, StringComparison.Ordinal);
+        PngPixels png = PngPixels.Read(shot);
+        Assert.Equal((1280, 1024), (png.Width, png.Height));
+        AssertNear((0xEE, 0xE6, 0xD6), png[640, 1020], "the scene's background at the bottom middle");
+    }
+
+    [Fact]
     public void The_sound_device_opens_on_the_null_sink_and_the_scene_plays_its_sound()
     {
         using var folder = new TempFolder();
