@@ -140,6 +140,7 @@ public sealed class GameManager : Behaviour
         LevelTimer? timer = Timer();
         if (timer is not null)
         {
+            StopRunningCountdown();
             timer.OnTimeUp.RemoveListener(_handleTimeUp);
             timer.Initialize(level.LevelDuration);
             timer.OnTimeUp.AddListener(_handleTimeUp);
@@ -241,6 +242,7 @@ public sealed class GameManager : Behaviour
         StopResultRoutines();
         DestroyActiveLevel();
         ActiveLevel = null;
+        StopRunningCountdown();
         SetGameplayInputEnabled(true);
         ResetInteractionProgress();
     }
@@ -577,6 +579,17 @@ public sealed class GameManager : Behaviour
         IsLevelFailed = false;
         _hasStarOverride = false;
         OnProgressChanged.Invoke(0, 0);
+    }
+
+    // The countdown belongs to the level it was started for: left running, it would fail a level that is
+    // gone, or time the next one before its first touch.
+    private void StopRunningCountdown()
+    {
+        LevelTimer? timer = Timer();
+        if (timer is { IsRunning: true })
+        {
+            timer.StopTimer();
+        }
     }
 
     private void StopResultRoutines()

@@ -233,6 +233,33 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal((0, 0), _game.Progress[^1]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_countdown_ends_with_its_level_when_it_is_ended_or_replaced(bool ended)
+    {
+        _game.Load(5);
+        _game.Manager.StartLevelTimer();
+        _world.StepSeconds(100);
+
+        if (ended)
+        {
+            _game.Manager.EndLevel();
+        }
+        else
+        {
+            _game.Load(6);
+        }
+
+        _world.StepSeconds(130);
+
+        Assert.False(_game.Timer.IsRunning);
+        Assert.False(_game.Manager.IsLevelFailed);
+        Assert.Empty(_game.Recorder.Popups);
+        Assert.DoesNotContain(_game.Analytics, e => e.StartsWith("fail", StringComparison.Ordinal));
+        Assert.Equal("stop loops", _game.Recorder.Entries.Last(e => e is "stop loops" or "sound TimerWarning"));
+    }
+
     [Fact]
     public void A_result_switches_input_and_every_item_of_the_level_off_and_a_load_switches_input_on()
     {
