@@ -343,6 +343,15 @@ public sealed class GameManager : Behaviour
     private LevelPrefabDefinition? GetLevelPrefab(int levelNumber)
     {
         string path = string.Format(CultureInfo.InvariantCulture, levelResourcePathFormat, levelNumber);
+
+        // A number without a level file is an ordinary miss that the caller warns about; a file that is
+        // there but broken is still reported by the load, with its place.
+        ContentDatabase? content = ContentDatabase.Current;
+        if (content is not null && !File.Exists(Path.Combine(content.ContentRoot, path + ".yaml")))
+        {
+            return null;
+        }
+
         Template? template = Resources.Load<Template>(path);
         if (template is null)
         {

@@ -14,7 +14,8 @@ public sealed class LevelLoadingTests : IDisposable
     public LevelLoadingTests()
     {
         _content.WriteLevel(1).WriteLevel(2, items: 2).WriteLevel(18)
-            .Write("Levels/Level5.yaml", "objects:\n  - name: Level5\n    components: [HintChecker]\n");
+            .Write("Levels/Level5.yaml", "objects:\n  - name: Level5\n    components: [HintChecker]\n")
+            .Write("Levels/Level6.yaml", "objects:\n  - name: Level6\n    components: [NoSuchComponent]\n");
         _content.Attach(_world.World);
         _game = new Gameplay(_world);
     }
@@ -26,10 +27,11 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(0)]
-    public void A_missing_template_or_one_without_a_definition_is_reported_and_changes_nothing(int number)
+    [InlineData(3, false)]
+    [InlineData(5, false)]
+    [InlineData(0, false)]
+    [InlineData(6, true)]
+    public void A_missing_template_or_one_without_a_definition_is_reported_and_changes_nothing(int number, bool broken)
     {
         _game.Manager.LoadLevelByNumber(2);
         LevelPrefabDefinition loaded = _game.Manager.ActiveLevel!;
@@ -38,6 +40,8 @@ public sealed class LevelLoadingTests : IDisposable
         _world.Step();
 
         Assert.True(_world.Log.Contains(LogLevel.Warning, $"Missing level prefab for level {number}."));
+        Assert.Equal(broken, _world.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains($"Levels/Level{number}.yaml", StringComparison.Ordinal)));
+        Assert.Equal(broken ? 1 : 0, _world.Log.Entries.Count(e => e.Level == LogLevel.Error));
         Assert.Same(loaded, _game.Manager.ActiveLevel);
         Assert.Equal(2, _game.Manager.TotalInteractions);
         Assert.Equal(["start Level2"], _game.Analytics);
