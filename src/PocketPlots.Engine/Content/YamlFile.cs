@@ -69,7 +69,50 @@ internal static class YamlFile
             return null;
         }
 
-        return stream.Documents[0].RootNode;
+        YamlNode root = stream.Documents[0].RootNode;
+        return ReportAliases(root, problems) ? null : root;
+    }
+
+    // An alias makes the node model share the anchored node, and one inside its own anchor makes the
+    // tree a loop that no reader could finish (a stack overflow, which nothing can catch). Content is
+    // outside input, so each value is written out where it is used.
+    private static bool ReportAliases(YamlNode root, ProblemSink problems)
+    {
+        var seen = new HashSet<YamlNode>(ReferenceEqualityComparer.Instance);
+        var reported = new HashSet<YamlNode>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<YamlNode>();
+        pending.Push(root);
+        while (pending.Count > 0)
+        {
+            YamlNode node = pending.Pop();
+            if (!seen.Add(node))
+            {
+                if (reported.Add(node))
+                {
+                    problems.Add(node, "", "this value is used again through an alias (*name); content files do not take anchors and aliases, so write the value out where it is used");
+                }
+
+                continue;
+            }
+
+            if (node is YamlMappingNode mapping)
+            {
+                foreach (KeyValuePair<YamlNode, YamlNode> pair in mapping.Children)
+                {
+                    pending.Push(pair.Value);
+                    pending.Push(pair.Key);
+                }
+            }
+            else if (node is YamlSequenceNode sequence)
+            {
+                for (int i = sequence.Children.Count - 1; i >= 0; i--)
+                {
+                    pending.Push(sequence.Children[i]);
+                }
+            }
+        }
+
+        return reported.Count > 0;
     }
 
     private static Mark LastReadablePosition(string text)

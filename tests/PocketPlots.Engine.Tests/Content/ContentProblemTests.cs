@@ -62,6 +62,9 @@ public sealed class ContentProblemTests
     [InlineData("objects:\n  - name: A/B\n", 2, "object names cannot hold '/' or '#'")]
     [InlineData("objects:\n  - layer: 40\n", 2, "every scene object needs a name")]
     [InlineData("objects:\n  - name: A\n    components:\n      - RectTransform: { enabled: false }\n", 4, "RectTransform is not a behaviour, so it cannot be disabled")]
+    [InlineData("objects:\n  - &a { name: A, children: [*a] }\n", 2, "do not take anchors and aliases")]
+    [InlineData("objects:\n  - name: A\n    components:\n      - KitchenSink: &x { numbers: *x }\n", 4, "do not take anchors and aliases")]
+    [InlineData("objects:\n  - name: A\n    components:\n      - KitchenSink:\n          text: &t hi\n          words:\n            - *t\n", 5, "do not take anchors and aliases")]
     public void A_broken_template_file_names_the_line_of_its_fault(string text, int line, string message)
     {
         using var folder = new ContentFolder();
