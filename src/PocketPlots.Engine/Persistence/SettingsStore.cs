@@ -42,8 +42,15 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
+    // JSON has no NaN or infinity, so such a value could never be saved; it is refused and the key keeps its value.
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Setting \"{key}\" not changed: {value} is not a number that can be saved.");
+            return;
+        }
+
         RemoveOtherKinds(key, _floats);
         _floats[key] = value;
         IsDirty = true;
@@ -157,7 +164,7 @@ public sealed class SettingsStore
 
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using JsonDocument document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(FilePath)));
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -165,7 +172,7 @@ public sealed class SettingsStore
             }
 
             ReadSection(root, "ints", e => _ints[e.Name] = e.Value.GetInt32());
-            ReadSection(root, "floats", e => _floats[e.Name] = e.Value.GetSingle());
+            ReadSection(root, "floats", e => _floats[e.Name] = ReadFinite(e));
             ReadSection(root, "strings", e => _strings[e.Name] = e.Value.GetString() ?? throw new JsonException($"\"{e.Name}\" is not a string"));
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
@@ -179,6 +186,16 @@ public sealed class SettingsStore
         {
             Log.Warning($"Settings could not be read from '{FilePath}': {e.Message}. Using defaults.");
         }
+    }
+
+    // An editor may have saved the file with a UTF-8 byte order mark, which the JSON reader refuses.
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
+
+    private static float ReadFinite(JsonProperty property)
+    {
+        float value = property.Value.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException($"\"{property.Name}\" is out of range");
     }
 
     private static void ReadSection(JsonElement root, string name, Action<JsonProperty> read)
@@ -208,7 +225,7 @@ public sealed class SettingsStore
             File.Move(FilePath!, aside, overwrite: false);
             Log.Warning($"Settings file '{FilePath}' is corrupt ({reason}); kept as '{aside}'. Using defaults.");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Settings file '{FilePath}' is corrupt ({reason}) and could not be set aside: {e.Message}. Using defaults.");
         }

@@ -52,6 +52,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"currentLevel\": \"three\"}}")]
     [InlineData("{\"ints\": 5}")]
+    [InlineData("{\"floats\": {\"AudioVolume\": 1e999}}")]
     public void A_corrupt_file_is_set_aside_with_a_warning_and_defaults_are_used(string content)
     {
         var t = new TestWorld();
@@ -78,5 +79,31 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(2f, store.GetFloat("k"));
         store.DeleteKey("k");
         Assert.False(store.HasKey("k"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_not_set_aside()
+    {
+        _ = new TestWorld();
+        File.WriteAllText(Path.Combine(_folder, SettingsStore.FileName), "{\"ints\": {\"currentLevel\": 5}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(5, new SettingsStore(_folder).GetInt("currentLevel"));
+        Assert.Empty(Directory.GetFiles(_folder, "settings.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_json_cannot_hold_is_refused_and_saving_still_works(float value)
+    {
+        var t = new TestWorld();
+        var store = new SettingsStore(_folder);
+        store.SetFloat("AudioVolume", 0.5f);
+        store.SetFloat("AudioVolume", value);
+
+        Assert.Equal(0.5f, store.GetFloat("AudioVolume"));
+        Assert.True(store.Save());
+        Assert.Equal(0.5f, new SettingsStore(_folder).GetFloat("AudioVolume"));
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AudioVolume", StringComparison.Ordinal));
     }
 }
