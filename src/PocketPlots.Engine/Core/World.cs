@@ -13,6 +13,7 @@ public sealed class World
     private readonly List<IFrameSystem> _systems = [];
     private readonly List<Scene> _loadedScenes = [];
     private readonly IFrameClock _clock;
+    private readonly List<SceneLoadOperation> _replacedLoads = [];
     private SceneLoadOperation? _pendingLoad;
 
     public World(WorldOptions? options = null)
@@ -117,6 +118,12 @@ public sealed class World
         }
         else
         {
+            // The later request wins; the one it replaces is done with the same swap.
+            if (_pendingLoad is not null)
+            {
+                _replacedLoads.Add(_pendingLoad);
+            }
+
             _pendingLoad = operation;
         }
 
@@ -226,9 +233,11 @@ public sealed class World
 
         _pendingLoad = null;
         Scene old = ActiveScene;
-        for (int i = old.Roots.Count - 1; i >= 0; i--)
+
+        // Destroy callbacks may create objects in the old scene; they go with it instead of living on unlisted.
+        while (old.Roots.Count > 0)
         {
-            Lifecycle.DestroyImmediate(old.Roots[i]);
+            Lifecycle.DestroyImmediate(old.Roots[^1]);
         }
 
         _loadedScenes.Remove(old);
@@ -240,5 +249,11 @@ public sealed class World
         }
 
         load.IsDone = true;
+        for (int i = 0; i < _replacedLoads.Count; i++)
+        {
+            _replacedLoads[i].IsDone = true;
+        }
+
+        _replacedLoads.Clear();
     }
 }

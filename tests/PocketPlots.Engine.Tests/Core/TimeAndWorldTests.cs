@@ -106,6 +106,38 @@ public sealed class TimeAndWorldTests
     }
 
     [Fact]
+    public void An_object_created_while_the_old_scene_unloads_goes_with_it()
+    {
+        var t = new TestWorld();
+        t.World.SceneProvider = new OneObjectScenes([]);
+        var journal = new List<string>();
+        var old = new SceneObject("Old");
+        old.AddComponent<SpawnOnDestroy>().Journal = journal;
+        t.Step();
+
+        t.World.LoadScene("Next");
+        t.Step();
+        journal.Clear();
+        t.Step();
+
+        Assert.Empty(journal);
+        Assert.Equal(1, t.World.Lifecycle.LiveBehaviourCount);
+    }
+
+    [Fact]
+    public void A_load_replaced_by_a_later_one_in_the_same_frame_is_done_with_it()
+    {
+        var t = new TestWorld();
+        t.World.SceneProvider = new OneObjectScenes([]);
+        SceneLoadOperation first = t.World.LoadScene("Next");
+        SceneLoadOperation second = t.World.LoadScene("Other");
+        t.Step();
+
+        Assert.Equal((true, true), (first.IsDone, second.IsDone));
+        Assert.Equal("Other", t.World.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_reports_it_and_changes_nothing()
     {
         var t = new TestWorld();
@@ -154,12 +186,20 @@ public sealed class TimeAndWorldTests
         public IPreparedScene? Prepare(string sceneName, out string? error)
         {
             error = null;
-            return sceneName == "Next" ? new Prepared(journal) : null;
+            return sceneName is "Next" or "Other" ? new Prepared(sceneName, journal) : null;
         }
 
-        private sealed class Prepared(List<string> journal) : IPreparedScene
+        private sealed class Prepared(string sceneName, List<string> journal) : IPreparedScene
         {
-            public void Build(World world) => Recorders.Add(new SceneObject(world, "NextRoot"), journal);
+            public void Build(World world) => Recorders.Add(new SceneObject(world, $"{sceneName}Root"), journal);
         }
+    }
+
+    // Leaves something behind when it goes, as a "poof" effect would.
+    private sealed class SpawnOnDestroy : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected override void OnDestroy() => Recorders.Add(new SceneObject(SceneObject.World, "Leftover"), Journal);
     }
 }
