@@ -162,6 +162,45 @@ public sealed class WindowRunTests
         }
     }
 
+    [Fact]
+    public void At_twice_the_desktop_scale_the_game_draws_on_every_real_pixel_and_clicks_land_in_place()
+    {
+        using var folder = new TempFolder();
+        string recording = folder.File("session.yaml");
+        string log = folder.File("game.log");
+        string resources = folder.File("scale.res");
+        File.WriteAllText(resources, "Xft.dpi: 192\n");
+
+        // The toggle's pixel (270, 860) at 2x is (540, 1720) of the real window.
+        ProgramRun run = GameProgram.WindowedScript(
+            $"""
+            xrdb -nocpp -merge '{resources}'
+            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' > '{log}' 2>&1 &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
+            tries=0
+            until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+            xdotool mousemove --window "$window" 540 1720 mousedown 1
+            sleep 0.3
+            xdotool mouseup 1
+            sleep 0.3
+            kill -TERM "$game"
+            wait "$game"
+            status=$?
+            cat '{log}'
+            exit $status
+            """,
+            "-noreset -screen 0 2560x2200x24");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Showing the game at 1080 x 1920 pixels in a 1080 x 1920 window.", run.Output, StringComparison.Ordinal);
+        ReplayScript script = ReplayFile.Load(recording);
+        ReplayEvent began = script.Events.First(e => e.Kind == ReplayEventKind.Touch);
+        Assert.Equal(0.5, began.Position.X, 2);
+        Assert.Equal(100.0 / 960, began.Position.Y, 2);
+        Assert.Equal([("Canvas/Panel/Sound", false)], Assert.Single(script.Expectations.OfType<ToggleExpectation>()).Toggles);
+    }
+
     private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B, byte A) actual, string what, int tolerance = 6)
     {
         bool near = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;

@@ -7,6 +7,9 @@ namespace PocketPlots.Desktop.Tests.Support;
 // open on a machine without a screen or sound card.
 internal static class GameProgram
 {
+    // The virtual display; -noreset keeps X resources (a desktop scale set with xrdb) between clients.
+    public const string DefaultScreen = "-noreset -screen 0 1280x1024x24";
+
     private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
 
     public static string RepositoryRoot { get; } = FindRepositoryRoot();
@@ -17,28 +20,29 @@ internal static class GameProgram
 
     public static string Program => Path.Combine(AppContext.BaseDirectory, "PocketPlots.dll");
 
-    public static ProgramRun Headless(params string[] args) => Run(window: false, NullAlsaConfig, Game(args));
+    public static ProgramRun Headless(params string[] args) => Run(window: false, NullAlsaConfig, Game(args), DefaultScreen);
 
     // The window mode with no display at all.
-    public static ProgramRun WithoutDisplay(params string[] args) => Run(window: false, NullAlsaConfig, Game(args), ("DISPLAY", ""));
+    public static ProgramRun WithoutDisplay(params string[] args) => Run(window: false, NullAlsaConfig, Game(args), DefaultScreen, ("DISPLAY", ""));
 
-    public static ProgramRun Windowed(params string[] args) => Run(window: true, NullAlsaConfig, Game(args));
+    public static ProgramRun Windowed(params string[] args) => Run(window: true, NullAlsaConfig, Game(args), DefaultScreen);
 
     // Windowed with a given ALSA configuration and no sound server, so the sound device can be made
     // to fail on any machine.
     public static ProgramRun WindowedWithAlsaConfig(string alsaConfig, params string[] args) =>
-        Run(window: true, alsaConfig, Game(args), ("PULSE_SERVER", "unix:/nonexistent/pulse"));
+        Run(window: true, alsaConfig, Game(args), DefaultScreen, ("PULSE_SERVER", "unix:/nonexistent/pulse"));
 
     // A shell script on the virtual display: $GAME runs the game, and xdotool is there to drive it.
-    public static ProgramRun WindowedScript(string script)
+    public static ProgramRun WindowedScript(string script, string screen = DefaultScreen)
     {
         RequireCommand("xdotool", "xdotool");
-        return Run(window: true, NullAlsaConfig, ["sh", "-c", script], ("GAME", $"dotnet {Program}"));
+        RequireCommand("xrdb", "x11-xserver-utils");
+        return Run(window: true, NullAlsaConfig, ["sh", "-c", script], screen, ("GAME", $"dotnet {Program}"));
     }
 
     private static string[] Game(string[] args) => ["dotnet", Program, .. args];
 
-    private static ProgramRun Run(bool window, string alsaConfig, string[] command, params (string Name, string Value)[] environment)
+    private static ProgramRun Run(bool window, string alsaConfig, string[] command, string screen, params (string Name, string Value)[] environment)
     {
         var info = new ProcessStartInfo
         {
@@ -50,7 +54,7 @@ internal static class GameProgram
         if (window)
         {
             info.FileName = RequireCommand("xvfb-run", "xvfb");
-            arguments = ["-a", "-s", "-screen 0 1280x1024x24", .. command];
+            arguments = ["-a", "-s", screen, .. command];
         }
         else
         {
