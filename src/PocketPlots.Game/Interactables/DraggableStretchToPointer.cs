@@ -135,7 +135,16 @@ public sealed class DraggableStretchToPointer : Behaviour
             Transform.Rotation = pointerRotation;
         }
 
+        // The root goes to the anchor before the visual is placed: moving a parent afterwards would carry a
+        // child visual off the midpoint whenever the anchor is not where the root stood.
         Transform visual = StretchedTransform;
+        if (visual != Transform)
+        {
+            Transform.Position = anchor;
+            Transform.Rotation = _rotateToPointer ? pointerRotation : _originalRotation;
+            visual.LocalRotation = _originalVisualLocalRotation;
+        }
+
         visual.LocalScale = new Vector3(
             _stretchMultiplier * _originalVisualLocalScale.X * length / _baseWorldLength,
             _originalVisualLocalScale.Y,
@@ -144,13 +153,6 @@ public sealed class DraggableStretchToPointer : Behaviour
         {
             Vector2 midpoint = new Vector2(anchor.X, anchor.Y) + (direction * length * 0.5f);
             visual.Position = new Vector3(midpoint, anchor.Z);
-        }
-
-        if (visual != Transform)
-        {
-            Transform.Position = anchor;
-            Transform.Rotation = _rotateToPointer ? pointerRotation : _originalRotation;
-            visual.LocalRotation = _originalVisualLocalRotation;
         }
     }
 }

@@ -12,14 +12,22 @@ public sealed class DragVisualTests
     private const float Precision = 1e-4f;
     private readonly InputTestWorld _world = new();
 
-    // A 2-unit-wide child sprite, anchored where the drag starts (the origin).
+    // A 2-unit-wide child sprite on an item at the origin, anchored where the drag starts (the origin)
+    // or, with anchorX set, at a post standing at (anchorX, 0).
     [Theory]
-    [InlineData(4f, 0f, 2f, 2f, 0f, 0f)]
-    [InlineData(0f, 3f, 1.5f, 0f, 1.5f, 90f)]
-    [InlineData(0.01f, 0f, 0.025f, 0.005f, 0f, 0f)]
-    public void The_sprite_spans_anchor_to_target_and_the_item_faces_the_target(float x, float y, float scaleX, float midX, float midY, float degrees)
+    [InlineData(0f, 4f, 0f, 2f, 2f, 0f, 0f)]
+    [InlineData(0f, 0f, 3f, 1.5f, 0f, 1.5f, 90f)]
+    [InlineData(0f, 0.01f, 0f, 0.025f, 0.005f, 0f, 0f)]
+    [InlineData(1f, 5f, 0f, 2f, 3f, 0f, 0f)]
+    public void The_sprite_spans_anchor_to_target_and_the_item_faces_the_target(float anchorX, float x, float y, float scaleX, float midX, float midY, float degrees)
     {
         (DraggableStretchToPointer stretch, Transform visual) = AddStretch();
+        if (anchorX != 0f)
+        {
+            var post = new SceneObject("Post");
+            post.Transform.Position = new Vector3(anchorX, 0f, 0f);
+            AuthoredFields.Set(stretch, "anchor", post.Transform);
+        }
 
         stretch.OnDragStart(Vector3.Zero, new Vector3(x, y, 0f));
 
@@ -27,7 +35,7 @@ public sealed class DragVisualTests
         Assert.Equal(1f, visual.LocalScale.Y);
         Assert.Equal(midX, visual.Position.X, Precision);
         Assert.Equal(midY, visual.Position.Y, Precision);
-        Assert.Equal(Vector3.Zero, stretch.Transform.Position);
+        Assert.Equal(new Vector3(anchorX, 0f, 0f), stretch.Transform.Position);
         Assert.Equal(degrees, stretch.Transform.EulerZ, 0.01f);
     }
 
