@@ -106,6 +106,13 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
             return;
         }
 
+        // A drag whose end never came (input was locked or switched off as the finger lifted) ends now,
+        // so this start saves the item's resting sorting, body and position rather than its lifted ones.
+        if (_isDragging)
+        {
+            CompleteDrag(screenPosition, _snapBackOnDragEnd);
+        }
+
         _mainCamera ??= Camera.Main;
         _originalPosition = Transform.Position;
         _dragTargetPosition = ScreenToWorld(screenPosition);

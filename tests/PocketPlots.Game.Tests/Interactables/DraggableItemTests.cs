@@ -84,6 +84,35 @@ public sealed class DraggableItemTests
         Assert.Equal((RigidbodyType2D.Dynamic, 0.5f, Vector2.Zero), (body.BodyType, body.GravityScale, body.Velocity));
     }
 
+    [Fact]
+    public void A_drag_whose_release_the_lock_swallowed_is_ended_by_the_next_grab()
+    {
+        SpriteRenderer own = null!;
+        Rigidbody2D body = null!;
+        _level.Add<BaseDraggableInteractable>("Pen", 0f, 0f, o =>
+        {
+            own = o.AddComponent<SpriteRenderer>();
+            own.SortingOrder = 5;
+            body = o.AddComponent<Rigidbody2D>();
+            body.BodyType = RigidbodyType2D.Dynamic;
+            body.GravityScale = 0.5f;
+        });
+
+        _world.Press(InputTestWorld.ScreenCentre);
+        _world.Touch(0, InputTestWorld.ScreenOf(1f, 1f), TouchPhase.Moved);
+        _world.Step(30);
+        _world.Router.LockInputForSeconds(0.5f);
+        _world.Release(InputTestWorld.ScreenOf(1f, 1f));
+        _world.Step(40);
+
+        Vector2 held = InputTestWorld.ScreenOf(body.Position.X, body.Position.Y);
+        _world.Press(held);
+        _world.Release(held);
+
+        AssertNear(Vector3.Zero, body.Transform.Position);
+        Assert.Equal((5, RigidbodyType2D.Dynamic, 0.5f), (own.SortingOrder, body.BodyType, body.GravityScale));
+    }
+
     // Scale multiplier 1 never touches the scale, so a scale set after creation survives the drag.
     [Theory]
     [InlineData(1f, 2f, 2f)]
