@@ -113,7 +113,11 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
             CompleteDrag(screenPosition, _snapBackOnDragEnd);
         }
 
-        _mainCamera ??= Camera.Main;
+        if (_mainCamera is null || _mainCamera.IsAbsent)
+        {
+            _mainCamera = Camera.Main;
+        }
+
         _originalPosition = Transform.Position;
         _dragTargetPosition = ScreenToWorld(screenPosition);
         _dragOffset = Vector3.Zero;

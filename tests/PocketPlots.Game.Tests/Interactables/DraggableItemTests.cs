@@ -197,6 +197,7 @@ public sealed class DraggableItemTests
         Assert.False(marker.ActiveSelf);
     }
 
+    // A camera that comes back later is taken up at the next drag start.
     [Fact]
     public void Without_a_camera_a_drag_keeps_the_item_where_it_is()
     {
@@ -211,6 +212,12 @@ public sealed class DraggableItemTests
 
         Assert.Equal(new Vector3(1f, 2f, 0f), item.Transform.Position);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
+
+        var cameraObject = new SceneObject("New Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>();
+        item.OnDragStart(InputTestWorld.ScreenOf(3f, 3f));
+        AssertNear(new Vector3(3f, 3f, 0f), item.Transform.Position);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
