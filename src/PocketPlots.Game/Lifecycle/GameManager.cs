@@ -97,10 +97,10 @@ public sealed class GameManager : Behaviour
 
     public string[] GetLevelStoryHints() => ActiveLevel?.LevelStoryHints ?? [];
 
-    // Replaces the active level by a new copy of the given template.
+    // Replaces the active level by a new copy of the given template; a destroyed template counts as none.
     public void LoadLevel(LevelPrefabDefinition? levelPrefab)
     {
-        if (levelPrefab is null)
+        if (levelPrefab is null || levelPrefab.IsAbsent)
         {
             return;
         }

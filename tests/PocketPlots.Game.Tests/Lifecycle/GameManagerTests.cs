@@ -218,6 +218,23 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Loading_a_template_that_is_gone_changes_nothing()
+    {
+        LevelPrefabDefinition playing = _game.Load(1, total: 2);
+        _game.Report();
+        LevelPrefabDefinition gone = Gameplay.BuildLevel(2);
+        gone.SceneObject.Destroy();
+        _game.Recorder.Entries.Clear();
+
+        _game.Manager.LoadLevel(gone);
+
+        Assert.Same(playing, _game.Manager.ActiveLevel);
+        Assert.Equal(1, _game.Manager.CompletedInteractions);
+        Assert.Empty(_game.Recorder.Entries);
+        Assert.DoesNotContain("start Level2", _game.Analytics);
+    }
+
+    [Fact]
     public void Ending_the_level_clears_it_and_its_pending_popup()
     {
         _game.Load(5);
