@@ -170,8 +170,15 @@ public sealed class GameManager : Behaviour
         LoadLevel(levelPrefab);
     }
 
-    // Does nothing while the timer is switched off for the level.
-    public void StartLevelTimer() => Timer()?.StartTimer();
+    // Does nothing while the timer is switched off for the level, or once the level is won or failed: a
+    // first touch on the result popup must not start a countdown that ticks its warning over it.
+    public void StartLevelTimer()
+    {
+        if (!IsLevelComplete && !IsLevelFailed)
+        {
+            Timer()?.StartTimer();
+        }
+    }
 
     public void RegisterInteraction()
     {

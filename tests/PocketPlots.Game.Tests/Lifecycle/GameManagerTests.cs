@@ -37,18 +37,22 @@ public sealed class GameManagerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Interactions_after_the_level_has_ended_change_nothing(bool won)
+    public void Interactions_and_a_first_touch_after_the_level_has_ended_change_nothing(bool won)
     {
-        _game.Load(4, total: 3);
+        LevelPrefabDefinition level = _game.Load(4, total: 3);
         _game.Report();
         End(won);
         _game.Progress.Clear();
 
         _game.Report(3);
+        level.StartTimerAfterCutscene();
+        _world.StepSeconds(100);
 
         Assert.Equal(1, _game.Manager.CompletedInteractions);
         Assert.Empty(_game.Progress);
         Assert.DoesNotContain("complete Level4Task2", _game.Analytics);
+        Assert.False(_game.Timer.IsRunning);
+        Assert.DoesNotContain("sound TimerWarning", _game.Recorder.Entries);
     }
 
     [Theory]
