@@ -19,6 +19,7 @@ public sealed unsafe class FontCache : IDisposable
     private readonly string[] _folders;
     private readonly Dictionary<(string Path, int Size), RasterFont?> _fonts = new();
     private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _normalised = new(StringComparer.Ordinal);
 
     // Fonts are looked for in the content folder, then in the folders after it (the content shipped
     // beside the program), so a content folder of its own still gets the default face.
@@ -42,7 +43,8 @@ public sealed unsafe class FontCache : IDisposable
     // given pixel size; null when neither it nor the default font can be read.
     public RasterFont? Get(string? fontPath, float pixels)
     {
-        string path = Normalise(fontPath);
+        string path = string.IsNullOrEmpty(fontPath) ? DefaultFont : FilePathOf(fontPath);
+
         int size = RoundSize(pixels);
         if (!_fonts.TryGetValue((path, size), out RasterFont? font))
         {
@@ -63,14 +65,17 @@ public sealed unsafe class FontCache : IDisposable
         _fonts.Clear();
     }
 
-    private static string Normalise(string? fontPath)
+    // Content names fonts without the extension ("Fonts/Quicksand-Bold"); the file has it. Kept, so
+    // drawing text every frame builds no strings.
+    private string FilePathOf(string fontPath)
     {
-        if (string.IsNullOrEmpty(fontPath))
+        if (!_normalised.TryGetValue(fontPath, out string? path))
         {
-            return DefaultFont;
+            path = fontPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? fontPath : fontPath + ".ttf";
+            _normalised[fontPath] = path;
         }
 
-        return fontPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? fontPath : fontPath + ".ttf";
+        return path;
     }
 
     private RasterFont? Load(string path, int size)
