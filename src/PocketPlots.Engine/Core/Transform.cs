@@ -118,11 +118,12 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0;
 
+    // A destroyed child is absent at once, although it stays listed until the end of the frame.
     public Transform? Find(string name)
     {
         foreach (Transform child in _children)
         {
-            if (child.SceneObject.Name == name)
+            if (child.SceneObject.Name == name && !child.SceneObject.IsDestroyed)
             {
                 return child;
             }

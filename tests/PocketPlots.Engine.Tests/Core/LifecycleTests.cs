@@ -150,5 +150,10 @@ public sealed class LifecycleTests
 
         inHidden.DestroyComponent();
         Assert.Null(root.GetComponentInChildren<LifecycleRecorder>(includeInactive: true));
+
+        Assert.Same(hidden, root.FindChild("Hidden"));
+        hidden.Destroy();
+        Assert.Null(root.FindChild("Hidden"));
+        Assert.Null(root.Transform.Find("Hidden"));
     }
 }
