@@ -69,6 +69,17 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_world_warns_about_its_own_corrupt_settings_file_to_a_sink_added_afterwards()
+    {
+        File.WriteAllText(Path.Combine(_folder, SettingsStore.FileName), "{ not json");
+
+        var t = new TestWorld(dataFolder: _folder);
+
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("corrupt", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_folder, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
     public void A_key_holds_one_kind_at_a_time_and_delete_removes_it()
     {
         _ = new TestWorld();
