@@ -149,6 +149,7 @@ public sealed class GameHost
             world.Screen.Width = window.Viewport.Width;
             world.Screen.Height = window.Viewport.Height;
             world.Screen.HasFocus = window.HasFocus;
+            window.KeepAwake(world.Screen.KeepAwake);
         }
 
         if (replay is not null)

@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     // Keys pressed since the last frame, from Raylib's press queue: a tap shorter than a frame
     // still counts, which the key state alone would miss.
     private readonly HashSet<KeyboardKey> _pressed = [];
+    private readonly ScreenKeepAwake _keepAwake = new();
     private bool _open;
     private int _targetFrameRate;
 
@@ -88,6 +89,9 @@ public sealed class GameWindow : IDisposable
 
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 
+    // While the game asks for it and the window has focus, the display does not blank or lock.
+    public void KeepAwake(bool requested) => _keepAwake.Update(requested, HasFocus);
+
     // A point in the window's logical units as game screen pixels (origin bottom-left, y up), and
     // whether it lies on the game viewport rather than the letterbox.
     public Vector2 ToGameScreen(Vector2 windowPoint, out bool onViewport)
@@ -118,6 +122,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _keepAwake.Dispose();
         if (_open)
         {
             _open = false;
