@@ -7,6 +7,10 @@ namespace PocketPlots.Engine.Core;
 // started during this phase waits for the next frame.
 public sealed class RoutineScheduler
 {
+    // Frame deltas added up in binary fall a hair short of whole seconds (sixty 1/60 s steps make
+    // 1.9999999999999978 s by the second second); a wait ends on the frame that reaches its time all the same.
+    private const double WaitTolerance = 1e-6;
+
     private readonly List<Routine?> _routines = [];
     private readonly World _world;
     private int _finishedCount;
@@ -98,8 +102,8 @@ public sealed class RoutineScheduler
     {
         Routine.WaitKind.None => true,
         Routine.WaitKind.NextFrame => _world.Time.FrameCount >= r.ResumeFrame,
-        Routine.WaitKind.ScaledSeconds => _world.Time.FrameCount >= r.ResumeFrame && _world.Time.Time >= r.ResumeAt,
-        Routine.WaitKind.UnscaledSeconds => _world.Time.FrameCount >= r.ResumeFrame && _world.Time.UnscaledTime >= r.ResumeAt,
+        Routine.WaitKind.ScaledSeconds => _world.Time.FrameCount >= r.ResumeFrame && _world.Time.Time + WaitTolerance >= r.ResumeAt,
+        Routine.WaitKind.UnscaledSeconds => _world.Time.FrameCount >= r.ResumeFrame && _world.Time.UnscaledTime + WaitTolerance >= r.ResumeAt,
         _ => r.WaitingOn is null || r.WaitingOn.IsFinished,
     };
 

@@ -42,6 +42,28 @@ public sealed class RoutineTests
         Assert.Contains("scaled2", journal);
     }
 
+    // Sixty steps of 1/60 s add up to a hair under or over the whole seconds; a wait ends on the frame
+    // that reaches its time either way.
+    [Theory]
+    [InlineData(0.5f, false, 30)]
+    [InlineData(2f, false, 120)]
+    [InlineData(4f, false, 240)]
+    [InlineData(0.5f, true, 30)]
+    [InlineData(2f, true, 120)]
+    [InlineData(4f, true, 240)]
+    public void A_wait_on_the_step_clock_ends_on_the_frame_that_reaches_its_time(float seconds, bool unscaled, int frames)
+    {
+        var t = new TestWorld();
+        var journal = new List<string>();
+        LifecycleRecorder owner = Recorders.Add(new SceneObject("O"), new List<string>());
+        owner.StartRoutine(Steps(journal, unscaled ? new WaitForUnscaledSeconds(seconds) : new WaitForSeconds(seconds)));
+
+        t.Step(frames - 1);
+        Assert.DoesNotContain("step2", journal);
+        t.Step();
+        Assert.Contains("step2", journal);
+    }
+
     [Fact]
     public void A_stopped_routine_never_runs_its_remaining_steps_nested_ones_included()
     {
