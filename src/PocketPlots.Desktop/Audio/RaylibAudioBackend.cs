@@ -29,8 +29,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _deviceReady = deviceReady;
     }
 
-    public int PlayingVoiceCount => _voices.Count;
-
     public AudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         var handle = new AudioVoice(++_nextVoice);

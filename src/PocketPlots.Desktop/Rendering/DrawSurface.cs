@@ -16,9 +16,6 @@ public sealed class DrawSurface
 
     public int Height { get; private set; } = 1;
 
-    // Viewport pixels per reference pixel of the portrait design (1080 x 1920).
-    public float ReferenceScale => Height / 1920f;
-
     public void Begin(int viewportX, int viewportY, int width, int height, float drawScale)
     {
         Width = width;
@@ -111,29 +108,6 @@ public sealed class DrawSurface
         ColouredVertex(p1, c1);
         ColouredVertex(p2, c2);
         ColouredVertex(p3, c3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    // A thick segment with per-end colours.
-    public void Segment(Vector2 from, Vector2 to, float width, Color fromColour, Color toColour)
-    {
-        Vector2 along = to - from;
-        float length = along.Length();
-        if (length < 1e-4f || width <= 0f)
-        {
-            return;
-        }
-
-        Vector2 side = new Vector2(-along.Y, along.X) * (width * 0.5f / length);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_whiteTexture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        ColouredVertex(from + side, fromColour);
-        ColouredVertex(from - side, fromColour);
-        ColouredVertex(to - side, toColour);
-        ColouredVertex(to + side, toColour);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -19,11 +19,5 @@ public static class Premultiplied
 
     public static Color From(PocketPlots.Engine.Rendering.Color straight) => From(new Vector4(straight.R, straight.G, straight.B, straight.A));
 
-    public static Color From(Color straight)
-    {
-        int a = straight.A;
-        return new Color((byte)(straight.R * a / 255), (byte)(straight.G * a / 255), (byte)(straight.B * a / 255), straight.A);
-    }
-
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

@@ -16,8 +16,6 @@ public sealed class TextureCache : IDisposable
         _contentFolder = contentFolder;
     }
 
-    public int Count => _textures.Count;
-
     public bool TryGet(string texturePath, out Texture2D texture)
     {
         if (!_textures.TryGetValue(texturePath, out Texture2D? cached))

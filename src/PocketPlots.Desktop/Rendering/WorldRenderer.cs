@@ -22,24 +22,21 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     private readonly ParticleDrawer _particles;
     private readonly TextLabelDrawer _labels;
     private readonly UiDrawer _ui;
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
 
     public WorldRenderer(GameWindow window, string contentFolder)
     {
         _window = window;
-        Textures = new TextureCache(contentFolder);
-        Fonts = new FontCache(contentFolder, DataFolders.ShippedContentFolder);
-        _sprites = new SpriteDrawer(_surface, Textures);
+        _textures = new TextureCache(contentFolder);
+        _fonts = new FontCache(contentFolder, DataFolders.ShippedContentFolder);
+        var text = new TextPainter();
+        _sprites = new SpriteDrawer(_surface, _textures);
         _lines = new LineDrawer(_surface);
-        _particles = new ParticleDrawer(_surface, Textures);
-        _labels = new TextLabelDrawer(_surface, Fonts, Text);
-        _ui = new UiDrawer(_surface, Textures, Fonts, Text);
+        _particles = new ParticleDrawer(_surface, _textures);
+        _labels = new TextLabelDrawer(_surface, _fonts, text);
+        _ui = new UiDrawer(_surface, _textures, _fonts, text);
     }
-
-    public TextureCache Textures { get; }
-
-    public FontCache Fonts { get; }
-
-    public TextPainter Text { get; } = new();
 
     public void Render(World world)
     {
@@ -58,8 +55,8 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        Textures.Dispose();
-        Fonts.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
     }
 
     private void DrawCameras(RenderRegistry registry, int screenHeight)
