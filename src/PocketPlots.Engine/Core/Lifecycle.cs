@@ -13,6 +13,7 @@ public sealed class Lifecycle
     private readonly List<Component> _componentDestroyQueue = [];
     private int _holes;
     private int _buildDepth;
+    private int _batchStart;
 
     internal Lifecycle(World world)
     {
@@ -25,7 +26,11 @@ public sealed class Lifecycle
     // wired up (references, callbacks) before any of it wakes.
     public BuildBatch BeginBuild()
     {
-        _buildDepth++;
+        if (_buildDepth++ == 0)
+        {
+            _batchStart = _deferredActivation.Count;
+        }
+
         return new BuildBatch(this);
     }
 
@@ -36,7 +41,10 @@ public sealed class Lifecycle
             return;
         }
 
-        for (int i = 0; i < _deferredActivation.Count; i++)
+        // An Awake here may build again (a manager instantiating a template): that batch wakes its own
+        // entries inside the call that made it and leaves the rest of this one to wake in order after it.
+        int start = _batchStart;
+        for (int i = start; i < _deferredActivation.Count; i++)
         {
             Component c = _deferredActivation[i];
             if (!c.IsAbsent && c.SceneObject.ActiveInHierarchy)
@@ -45,7 +53,7 @@ public sealed class Lifecycle
             }
         }
 
-        _deferredActivation.Clear();
+        _deferredActivation.RemoveRange(start, _deferredActivation.Count - start);
     }
 
     internal void OnComponentAddedToActive(Component component)

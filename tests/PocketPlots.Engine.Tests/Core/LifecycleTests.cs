@@ -27,6 +27,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_tree_built_inside_an_awake_of_a_build_wakes_inside_that_awake_and_leaves_the_outer_batch_in_order()
+    {
+        var t = new TestWorld();
+        var journal = new List<string>();
+        using (t.World.Lifecycle.BeginBuild())
+        {
+            new SceneObject("A").AddComponent(new BuildsInAwake { Journal = journal });
+            Recorders.Add(new SceneObject("B"), journal);
+        }
+
+        Assert.Equal(["A.Awake begins", "N.Awake", "N.OnEnable", "A.Awake ends", "A.OnEnable", "B.Awake", "B.OnEnable"], journal);
+    }
+
+    [Fact]
     public void An_object_created_during_update_wakes_at_once_and_starts_before_the_next_update()
     {
         var t = new TestWorld();
@@ -155,5 +169,24 @@ public sealed class LifecycleTests
         hidden.Destroy();
         Assert.Null(root.FindChild("Hidden"));
         Assert.Null(root.Transform.Find("Hidden"));
+    }
+
+    // Builds a small tree in its Awake, as a manager instantiating a level template would.
+    private sealed class BuildsInAwake : Behaviour
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected override void Awake()
+        {
+            Journal.Add("A.Awake begins");
+            using (SceneObject.World.Lifecycle.BeginBuild())
+            {
+                Recorders.Add(new SceneObject("N"), Journal);
+            }
+
+            Journal.Add("A.Awake ends");
+        }
+
+        protected override void OnEnable() => Journal.Add("A.OnEnable");
     }
 }
