@@ -17,7 +17,9 @@ public sealed unsafe class FontCache : IDisposable
     private static readonly int[] s_codepoints = BuildCodepoints();
 
     private readonly string[] _folders;
-    private readonly Dictionary<(string Path, int Size), RasterFont?> _fonts = new();
+    private readonly Dictionary<(string Path, int Size), Entry> _fonts = new();
+    private readonly List<(string Path, int Size)> _unused = [];
+    private int _frame;
     private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _normalised = new(StringComparer.Ordinal);
 
@@ -46,20 +48,42 @@ public sealed unsafe class FontCache : IDisposable
         string path = string.IsNullOrEmpty(fontPath) ? DefaultFont : FilePathOf(fontPath);
 
         int size = RoundSize(pixels);
-        if (!_fonts.TryGetValue((path, size), out RasterFont? font))
+        if (!_fonts.TryGetValue((path, size), out Entry? entry))
         {
-            font = Load(path, size) ?? (path == DefaultFont ? null : Get(DefaultFont, size));
-            _fonts[(path, size)] = font;
+            entry = new Entry(Load(path, size));
+            _fonts[(path, size)] = entry;
         }
 
-        return font;
+        entry.LastUsedFrame = _frame;
+        return entry.Font ?? (path == DefaultFont ? null : Get(DefaultFont, size));
+    }
+
+    // After a frame is drawn: atlases unused for the given number of frames (sizes from before a
+    // resize, another scene's faces) are let go; never one of this frame.
+    public void EndFrame(int unusedFrames)
+    {
+        _frame++;
+        _unused.Clear();
+        foreach (((string, int) key, Entry entry) in _fonts)
+        {
+            if (entry.Font is not null && _frame - entry.LastUsedFrame > unusedFrames)
+            {
+                _unused.Add(key);
+            }
+        }
+
+        foreach ((string, int) key in _unused)
+        {
+            _fonts[key].Font!.Dispose();
+            _fonts.Remove(key);
+        }
     }
 
     public void Dispose()
     {
-        foreach (RasterFont? font in _fonts.Values.Distinct())
+        foreach (Entry entry in _fonts.Values)
         {
-            font?.Dispose();
+            entry.Font?.Dispose();
         }
 
         _fonts.Clear();
@@ -156,5 +180,12 @@ public sealed unsafe class FontCache : IDisposable
 
         list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x2022, 0x20AC, 0x2122]);
         return [.. list];
+    }
+
+    private sealed class Entry(RasterFont? font)
+    {
+        public RasterFont? Font { get; } = font;
+
+        public int LastUsedFrame { get; set; }
     }
 }

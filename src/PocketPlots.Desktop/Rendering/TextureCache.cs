@@ -3,13 +3,15 @@ using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
 
-// GPU textures by content path, loaded on first use and kept: premultiplied, mipmapped and
-// trilinear-filtered so pictures stay clean at any window size. A file that cannot be loaded is
-// logged once and then skipped.
+// GPU textures by content path, loaded on first use: premultiplied, mipmapped and trilinear-filtered
+// so pictures stay clean at any window size. A texture not drawn for a while (another scene's) is
+// let go and loaded again if it returns. A file that cannot be loaded is logged once and then skipped.
 public sealed class TextureCache : IDisposable
 {
     private readonly string _contentFolder;
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
+    private readonly List<string> _unused = [];
+    private int _frame;
 
     public TextureCache(string contentFolder)
     {
@@ -18,23 +20,45 @@ public sealed class TextureCache : IDisposable
 
     public bool TryGet(string texturePath, out Texture2D texture)
     {
-        if (!_textures.TryGetValue(texturePath, out Texture2D? cached))
+        if (!_textures.TryGetValue(texturePath, out Entry? entry))
         {
-            cached = Load(texturePath);
-            _textures.Add(texturePath, cached);
+            entry = new Entry(Load(texturePath));
+            _textures.Add(texturePath, entry);
         }
 
-        texture = cached.GetValueOrDefault();
-        return cached.HasValue;
+        entry.LastUsedFrame = _frame;
+        texture = entry.Texture.GetValueOrDefault();
+        return entry.Texture.HasValue;
+    }
+
+    // After a frame is drawn: textures unused for the given number of frames are unloaded (never one
+    // of this frame, which the pending draw batch may still use). Missing files stay remembered.
+    public void EndFrame(int unusedFrames)
+    {
+        _frame++;
+        _unused.Clear();
+        foreach ((string path, Entry entry) in _textures)
+        {
+            if (entry.Texture.HasValue && _frame - entry.LastUsedFrame > unusedFrames)
+            {
+                _unused.Add(path);
+            }
+        }
+
+        foreach (string path in _unused)
+        {
+            Raylib.UnloadTexture(_textures[path].Texture!.Value);
+            _textures.Remove(path);
+        }
     }
 
     public void Dispose()
     {
-        foreach (Texture2D? texture in _textures.Values)
+        foreach (Entry entry in _textures.Values)
         {
-            if (texture.HasValue)
+            if (entry.Texture.HasValue)
             {
-                Raylib.UnloadTexture(texture.Value);
+                Raylib.UnloadTexture(entry.Texture.Value);
             }
         }
 
@@ -65,5 +89,12 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    private sealed class Entry(Texture2D? texture)
+    {
+        public Texture2D? Texture { get; } = texture;
+
+        public int LastUsedFrame { get; set; }
     }
 }

@@ -13,6 +13,9 @@ namespace PocketPlots.Desktop.Rendering;
 // viewport is black under the UI.
 public sealed class WorldRenderer : IFrameRenderer, IDisposable
 {
+    // Pictures and font sizes not drawn for this many frames (half a minute) are let go.
+    public const int KeepUnusedFrames = 1800;
+
     private static readonly Color s_noCamera = new(0, 0, 0, 255);
 
     private readonly GameWindow _window;
@@ -51,6 +54,8 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
 
         _ui.DrawCanvases(world.Screen.Height);
         _surface.End();
+        _textures.EndFrame(KeepUnusedFrames);
+        _fonts.EndFrame(KeepUnusedFrames);
     }
 
     public void Dispose()
