@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
 
 namespace PocketPlots.Engine.Rendering;
 
@@ -15,6 +16,9 @@ namespace PocketPlots.Engine.Rendering;
 // deactivation stops and clears it.
 public sealed class ParticleEmitter : Renderer
 {
+    // A pool beyond this is an authoring slip (a nought too many), and would take gigabytes.
+    public const int ParticleLimit = 10_000;
+
     private const float MinimumDuration = 0.01f;
 
     [Authored]
@@ -457,10 +461,15 @@ public sealed class ParticleEmitter : Renderer
 
     private void EnsurePool()
     {
-        int capacity = Math.Max(0, _maxParticles);
+        int capacity = Math.Clamp(_maxParticles, 0, ParticleLimit);
         if (_particles.Length == capacity)
         {
             return;
+        }
+
+        if (_maxParticles > ParticleLimit)
+        {
+            Log.Warning($"Particle emitter on '{(IsAbsent ? "?" : Name)}': maxParticles {_maxParticles} is over the limit of {ParticleLimit}; using {ParticleLimit}.");
         }
 
         var pool = new Particle[capacity];

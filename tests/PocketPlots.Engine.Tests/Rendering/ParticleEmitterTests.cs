@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.Tests.Support;
 
@@ -54,6 +55,20 @@ public sealed class ParticleEmitterTests
         emitter.MaxParticles = 40;
         t.Step(60);
         Assert.Equal(40, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void A_pool_far_too_large_is_held_to_the_limit_with_a_warning()
+    {
+        var t = new TestWorld();
+        ParticleEmitter emitter = MakeEmitter(t.World, looping: true, duration: 5f, rate: 30f, lifetime: 100f, bursts: []);
+
+        emitter.MaxParticles = 2_000_000_000;
+        emitter.Play();
+        t.Step(60);
+
+        Assert.InRange(emitter.ParticleCount, 29, 30);
+        Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("maxParticles", StringComparison.Ordinal));
     }
 
     [Fact]
