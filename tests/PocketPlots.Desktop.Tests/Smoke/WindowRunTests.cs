@@ -68,17 +68,11 @@ public sealed class WindowRunTests
         string shot = folder.File("f11.png");
         string log = folder.File("game.log");
 
+        string game = $"--content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --screenshot '{shot}' --frames 200";
         ProgramRun run = GameProgram.WindowedScript($"""
-            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --screenshot '{shot}' --frames 200 > '{log}' 2>&1 &
-            game=$!
-            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
-            tries=0
-            until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+            {GameProgram.StartInBackground(game, log)}
             xdotool key --window "$window" Escape F11
-            wait "$game"
-            status=$?
-            cat '{log}'
-            exit $status
+            {GameProgram.AwaitExit(log)}
             """);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -125,12 +119,9 @@ public sealed class WindowRunTests
         // ends the run like closing the window. The pauses only keep press, move and release on
         // different frames.
         string log = folder.File("game.log");
+        string game = $"--content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' --seed 11";
         ProgramRun record = GameProgram.WindowedScript($"""
-            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' --seed 11 > '{log}' 2>&1 &
-            game=$!
-            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
-            tries=0
-            until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+            {GameProgram.StartInBackground(game, log)}
             xdotool mousemove --window "$window" 270 860 mousedown 1
             sleep 0.3
             xdotool mousemove --window "$window" 272 861
@@ -138,10 +129,7 @@ public sealed class WindowRunTests
             xdotool mouseup 1
             sleep 0.3
             kill -TERM "$game"
-            wait "$game"
-            status=$?
-            cat '{log}'
-            exit $status
+            {GameProgram.AwaitExit(log)}
             """);
 
         Assert.True(record.ExitCode == 0, record.ToString());
@@ -172,23 +160,17 @@ public sealed class WindowRunTests
         File.WriteAllText(resources, "Xft.dpi: 192\n");
 
         // The toggle's pixel (270, 860) at 2x is (540, 1720) of the real window.
+        string game = $"--content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}'";
         ProgramRun run = GameProgram.WindowedScript(
             $"""
             xrdb -nocpp -merge '{resources}'
-            $GAME --content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}' > '{log}' 2>&1 &
-            game=$!
-            window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
-            tries=0
-            until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+            {GameProgram.StartInBackground(game, log)}
             xdotool mousemove --window "$window" 540 1720 mousedown 1
             sleep 0.3
             xdotool mouseup 1
             sleep 0.3
             kill -TERM "$game"
-            wait "$game"
-            status=$?
-            cat '{log}'
-            exit $status
+            {GameProgram.AwaitExit(log)}
             """,
             "-noreset -screen 0 2560x2200x24");
 

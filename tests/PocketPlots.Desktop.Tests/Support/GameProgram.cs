@@ -40,6 +40,24 @@ internal static class GameProgram
         return Run(window: true, NullAlsaConfig, ["sh", "-c", script], screen, ("GAME", $"dotnet {Program}"));
     }
 
+    // Script lines that start the game in the background with its output in a log, then wait for its
+    // window and its first shown frame; $game and $window hold the process and the window id after them.
+    public static string StartInBackground(string arguments, string log) => $"""
+        $GAME {arguments} > '{log}' 2>&1 &
+        game=$!
+        window=$(xdotool search --sync --onlyvisible --name '^Pocket Plots$' | head -n 1)
+        tries=0
+        until grep -q 'Showing the game' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+        """;
+
+    // Script lines that wait for the game started by StartInBackground, print its log and exit with its status.
+    public static string AwaitExit(string log) => $"""
+        wait "$game"
+        status=$?
+        cat '{log}'
+        exit $status
+        """;
+
     private static string[] Game(string[] args) => ["dotnet", Program, .. args];
 
     private static ProgramRun Run(bool window, string alsaConfig, string[] command, string screen, params (string Name, string Value)[] environment)
