@@ -69,7 +69,7 @@ public sealed class UiDrawer
             return;
         }
 
-        UiRect rect = image.GetContentRect();
+        Rect rect = image.GetContentRect();
         Sprite? sprite = image.Sprite;
         Texture2D texture = default;
         bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out texture);
@@ -110,7 +110,7 @@ public sealed class UiDrawer
 
     // A pie of the rectangle from the centre: the sweep's two edge points plus every corner inside it,
     // so the outline follows the rectangle exactly.
-    private void DrawRadial(Image image, UiRect rect, in Matrix3x2 transform, uint texture, Vector4 uv, Color c)
+    private void DrawRadial(Image image, Rect rect, in Matrix3x2 transform, uint texture, Vector4 uv, Color c)
     {
         image.GetRadialFill(out float startDegrees, out float sweepDegrees);
         float start = startDegrees * MathF.PI / 180f;
@@ -152,7 +152,7 @@ public sealed class UiDrawer
         }
     }
 
-    private void DrawText(TextWidget widget, UiRect rect, in Matrix3x2 transform)
+    private void DrawText(TextWidget widget, Rect rect, in Matrix3x2 transform)
     {
         EngineColor colour = widget.DrawColor;
         if (widget.Text.Length == 0 || colour.A <= 0f || widget.FontSize <= 0f)

@@ -14,7 +14,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public float YMax => Y + Height;
 
-    public Vector2 Position => new(X, Y);
+    public Vector2 Min => new(X, Y);
+
+    public Vector2 Max => new(XMax, YMax);
 
     public Vector2 Size => new(Width, Height);
 

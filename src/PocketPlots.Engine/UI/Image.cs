@@ -115,7 +115,7 @@ public sealed class Image : Graphic, ISpriteTarget
 
     // Where the picture is drawn inside the own rectangle (local space), letterboxed to the sprite's
     // shape when preserveAspect is set.
-    public UiRect GetContentRect()
+    public Rect GetContentRect()
     {
         RectTransform? rt = RectTransform;
         if (rt is null)
@@ -123,7 +123,7 @@ public sealed class Image : Graphic, ISpriteTarget
             return default;
         }
 
-        UiRect rect = rt.Rect;
+        Rect rect = rt.Rect;
         if (!_preserveAspect || _sprite is null || _sprite.Width <= 0 || _sprite.Height <= 0 || rect.Width <= 0f || rect.Height <= 0f)
         {
             return rect;
@@ -135,6 +135,6 @@ public sealed class Image : Graphic, ISpriteTarget
             ? new Vector2(rect.Width, rect.Width / spriteAspect)
             : new Vector2(rect.Height * spriteAspect, rect.Height);
         Vector2 min = rect.Center - (size * 0.5f);
-        return new UiRect(min.X, min.Y, size.X, size.Y);
+        return new Rect(min.X, min.Y, size.X, size.Y);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Rendering;
 
 namespace PocketPlots.Engine.UI;
 
@@ -39,7 +40,7 @@ public sealed class RectTransform : Component
     private int _keyScreenWidth;
     private int _keyScreenHeight;
     private Canvas? _canvas;
-    private UiRect _rect;
+    private Rect _rect;
     private Matrix3x2 _localToScreen = Matrix3x2.Identity;
     private Matrix3x2 _screenToLocal = Matrix3x2.Identity;
     private bool _invertible = true;
@@ -75,7 +76,7 @@ public sealed class RectTransform : Component
     }
 
     // The own rectangle in its local space: the pivot is the origin, units are canvas units.
-    public UiRect Rect
+    public Rect Rect
     {
         get
         {
@@ -105,7 +106,7 @@ public sealed class RectTransform : Component
     }
 
     // The screen-pixel bounds of the (possibly scaled or rotated) rectangle.
-    public UiRect ScreenRect
+    public Rect ScreenRect
     {
         get
         {
@@ -113,7 +114,7 @@ public sealed class RectTransform : Component
             GetScreenCorners(corners);
             Vector2 min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
             Vector2 max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-            return UiRect.FromMinMax(min, max);
+            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
         }
     }
 
@@ -170,12 +171,12 @@ public sealed class RectTransform : Component
         if (parent is null && canvas is not null && canvas.SceneObject == SceneObject)
         {
             Vector2 size = canvas.Size;
-            _rect = new UiRect(0f, 0f, size.X, size.Y);
+            _rect = new Rect(0f, 0f, size.X, size.Y);
             _localToScreen = Matrix3x2.CreateScale(scale);
         }
         else
         {
-            UiRect parentRect;
+            Rect parentRect;
             Matrix3x2 parentToScreen;
             if (parent is not null)
             {
@@ -185,12 +186,12 @@ public sealed class RectTransform : Component
             else if (canvas is not null)
             {
                 Vector2 size = canvas.Size;
-                parentRect = new UiRect(0f, 0f, size.X, size.Y);
+                parentRect = new Rect(0f, 0f, size.X, size.Y);
                 parentToScreen = Matrix3x2.CreateScale(scale);
             }
             else
             {
-                parentRect = new UiRect(0f, 0f, screen.Width, screen.Height);
+                parentRect = new Rect(0f, 0f, screen.Width, screen.Height);
                 parentToScreen = Matrix3x2.Identity;
             }
 
@@ -209,13 +210,13 @@ public sealed class RectTransform : Component
         _keyScreenHeight = screen.Height;
     }
 
-    private void Layout(UiRect parentRect, Matrix3x2 parentToScreen)
+    private void Layout(Rect parentRect, Matrix3x2 parentToScreen)
     {
         Vector2 anchorMin = parentRect.Min + (parentRect.Size * _anchorMin);
         Vector2 anchorMax = parentRect.Min + (parentRect.Size * _anchorMax);
         Vector2 size = anchorMax - anchorMin + _sizeDelta;
         Vector2 pivotPosition = anchorMin + ((anchorMax - anchorMin) * _pivot) + _anchoredPosition;
-        _rect = new UiRect(-size.X * _pivot.X, -size.Y * _pivot.Y, size.X, size.Y);
+        _rect = new Rect(-size.X * _pivot.X, -size.Y * _pivot.Y, size.X, size.Y);
 
         Vector3 scale = Transform.LocalScale;
         float radians = Transform.LocalEulerZ * MathF.PI / 180f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.Tests.Support;
 using PocketPlots.Engine.UI;
 
@@ -32,7 +33,7 @@ public sealed class RectTransformTests
             "TopRight" => topRight,
             _ => nested,
         };
-        UiRect r = rt.ScreenRect;
+        Rect r = rt.ScreenRect;
 
         Assert.Equal(x, r.X, 0.02f);
         Assert.Equal(y, r.Y, 0.02f);
@@ -47,14 +48,14 @@ public sealed class RectTransformTests
         Canvas canvas = UiBuilder.Canvas("Canvas");
         RectTransform panel = UiBuilder.Rect(canvas, "Panel", Vector2.Zero, new(1, 0.5f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         RectTransform child = UiBuilder.Rect(panel, "Child", Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(10, 10));
-        Assert.Equal(new UiRect(1070, 950, 10, 10), child.ScreenRect);
+        Assert.Equal(new Rect(1070, 950, 10, 10), child.ScreenRect);
 
         panel.AnchorMax = new Vector2(0.5f, 0.5f);
-        Assert.Equal(new UiRect(530, 950, 10, 10), child.ScreenRect);
+        Assert.Equal(new Rect(530, 950, 10, 10), child.ScreenRect);
 
         t.World.Screen.Width = 540;
         t.World.Screen.Height = 960;
-        Assert.Equal(new UiRect(265, 475, 5, 5), child.ScreenRect);
+        Assert.Equal(new Rect(265, 475, 5, 5), child.ScreenRect);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class RectTransformTests
         bar.Transform.LocalScale = new Vector3(2f, 1f, 1f);
         RectTransform rt = bar.RectTransform!;
 
-        UiRect bounds = rt.ScreenRect;
+        Rect bounds = rt.ScreenRect;
         Assert.Equal(540f - 10f, bounds.X, 0.01f);
         Assert.Equal(960f - 200f, bounds.Y, 0.01f);
         Assert.Equal(20f, bounds.Width, 0.01f);
