@@ -23,8 +23,19 @@ internal sealed class ProblemSink
 
     public void Add(YamlNode node, string field, string message) => Add(node.Start, field, message);
 
-    public void Add(Mark mark, string field, string message) =>
+    // While values of a placed template are read, faults are located at its placement in this file.
+    public DraftScope Scope { get; set; } = DraftScope.File;
+
+    public void Add(Mark mark, string field, string message)
+    {
+        if (Scope.Placement is Mark placement)
+        {
+            message = $"{message} (in the placed template {Scope.SourceFile}:{mark.Line}:{mark.Column})";
+            mark = placement;
+        }
+
         _problems.Add(new ContentProblem(File, (int)mark.Line, (int)mark.Column, field, message));
+    }
 
     public void AddWholeFile(string message) => _problems.Add(new ContentProblem(File, 0, 0, "", message));
 }

@@ -22,6 +22,8 @@ public sealed class Template
 
     public int ObjectCount => _description.ObjectCount;
 
+    internal YamlDotNet.RepresentationModel.YamlMappingNode? Source => _description.Source;
+
     public int ComponentCount => _description.ComponentCount;
 
     // Under the parent, or as a root of the world's active scene.

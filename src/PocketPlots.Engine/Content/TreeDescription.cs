@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketPlots.Engine.Core;
+using YamlDotNet.RepresentationModel;
 
 namespace PocketPlots.Engine.Content;
 
@@ -18,6 +19,9 @@ internal sealed class TreeDescription
         _components = components;
         _roots = [.. Enumerable.Range(0, objects.Length).Where(i => objects[i].ParentIndex < 0)];
     }
+
+    // The file's one top-level object as written, which placing the template drafts again.
+    public YamlMappingNode? Source { get; init; }
 
     public int ObjectCount => _objects.Length;
 

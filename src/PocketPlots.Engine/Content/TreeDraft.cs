@@ -25,6 +25,9 @@ internal sealed class TreeDraft
     // The object whose component is being read; relative paths start here.
     public NodeDraft? Current { get; set; }
 
+    // Where the values being read were written; paths from the top start at its root.
+    public DraftScope Scope { get; set; } = DraftScope.File;
+
     public bool TryResolveObject(string path, out NodeDraft node, out string error)
     {
         node = null!;
@@ -199,10 +202,20 @@ internal sealed class TreeDraft
             }
 
             List<NodeDraft> siblings = at?.Children ?? Roots;
-
-            // In a file with one top-level object (a template), paths may start below it.
-            if (at is null && s == 0 && Roots.Count == 1 && Roots[0].Name != segment)
+            if (at is null && s == 0 && Scope.Root is NodeDraft placed)
             {
+                // Inside a placed template, paths start at the copy's root, named as the template names it.
+                at = placed;
+                if (segment == Scope.RootName || segment == placed.Name)
+                {
+                    continue;
+                }
+
+                siblings = placed.Children;
+            }
+            else if (at is null && s == 0 && Roots.Count == 1 && Roots[0].Name != segment)
+            {
+                // In a file with one top-level object (a template), paths may start below it.
                 siblings = Roots[0].Children;
                 at = Roots[0];
             }

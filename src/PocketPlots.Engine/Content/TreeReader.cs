@@ -6,10 +6,12 @@ namespace PocketPlots.Engine.Content;
 // Reads a scene or template file. First the whole object tree is drafted (names, children, component
 // types), so that paths may point forwards; then every value is read against it. All problems are
 // collected; a file with any problem gives no description.
-internal sealed class TreeReader
+internal sealed partial class TreeReader
 {
     private const string EnabledKey = "enabled";
-    private static readonly string[] s_objectKeys = ["name", "active", "layer", "tag", "position", "rotation", "scale", "components", "children"];
+    private const string TemplateKey = "template";
+    private const string SetKey = "set";
+    private static readonly string[] s_objectKeys = ["name", TemplateKey, "active", "layer", "tag", "position", "rotation", "scale", SetKey, "components", "children"];
     private readonly ContentDatabase _database;
     private readonly ProblemSink _problems;
     private readonly TreeDraft _tree;
@@ -56,7 +58,7 @@ internal sealed class TreeReader
 
         foreach (YamlNode item in list.Children)
         {
-            Draft(item, null);
+            Draft(item, null, DraftScope.File);
         }
 
         var objectSpecs = new ObjectSpec[_tree.Nodes.Count];
@@ -68,11 +70,11 @@ internal sealed class TreeReader
             _tree.Current = node;
             foreach (ComponentDraft component in node.Components)
             {
-                TypeShape shape = TypeShape.Of(component.Type!);
-                string? reserved = ReadEnabled(component, shape, out enabled[component.Index]);
-                assignments[component.Index] = _values.ReadFields(component.Fields, shape, "", component.Entry, reserved);
+                assignments[component.Index] = ReadComponent(component, out enabled[component.Index]);
             }
         }
+
+        _tree.Scope = _problems.Scope = DraftScope.File;
 
         if (_problems.HasProblems)
         {
@@ -85,15 +87,37 @@ internal sealed class TreeReader
             componentSpecs[component.Index] = new ComponentSpec(component.Owner.Index, TypeShape.Of(component.Type!).Factory!, enabled[component.Index], assignments[component.Index]);
         }
 
-        return new TreeDescription(objectSpecs, componentSpecs);
+        return new TreeDescription(objectSpecs, componentSpecs) { Source = list.Children.Count == 1 ? list.Children[0] as YamlMappingNode : null };
     }
 
-    private void Draft(YamlNode node, NodeDraft? parent)
+    // Each layer of fields is read in the scope it was written in; a later layer's keys win.
+    private FieldAssignment[] ReadComponent(ComponentDraft component, out bool enabled)
+    {
+        TypeShape shape = TypeShape.Of(component.Type!);
+        enabled = true;
+        var assignments = new List<FieldAssignment>();
+        for (int layer = 0; layer < component.Layers.Count; layer++)
+        {
+            _tree.Scope = _problems.Scope = component.Layers[layer].Scope;
+            YamlNode? fields = component.FieldsOf(layer);
+            string? reserved = ReadEnabled(component, fields, shape, ref enabled);
+            assignments.AddRange(_values.ReadFields(fields, shape, "", component.Entry, reserved));
+        }
+
+        return [.. assignments];
+    }
+
+    private NodeDraft? Draft(YamlNode node, NodeDraft? parent, DraftScope scope)
     {
         if (node is not YamlMappingNode map)
         {
             _problems.Add(node, "", $"expected a scene object (a mapping with 'name'), found {Scalars.Describe(node)}");
-            return;
+            return null;
+        }
+
+        if (map.Children.Keys.Any(k => Scalars.Text(k) == TemplateKey))
+        {
+            return Place(map, parent, scope);
         }
 
         YamlNode? nameNode = null, components = null, children = null;
@@ -111,6 +135,9 @@ internal sealed class TreeReader
                 case "children":
                     children = entry.Value;
                     break;
+                case SetKey:
+                    _problems.Add(entry.Key, key, "'set' overrides fields of a placed template, and this object places none (add 'template: <path>')");
+                    break;
                 default:
                     if (!s_objectKeys.Contains(key))
                     {
@@ -121,23 +148,30 @@ internal sealed class TreeReader
             }
         }
 
-        var draft = new NodeDraft(_tree.Nodes.Count, ReadName(nameNode, map), parent, map);
+        var draft = new NodeDraft(_tree.Nodes.Count, ReadName(nameNode, map), parent, map, scope);
         _tree.Nodes.Add(draft);
         (parent?.Children ?? _tree.Roots).Add(draft);
-        DraftComponents(components, draft);
-        if (children is not null && !Scalars.IsNull(children))
+        DraftComponents(components, draft, scope);
+        DraftChildren(children, draft, scope);
+        return draft;
+    }
+
+    private void DraftChildren(YamlNode? children, NodeDraft parent, DraftScope scope)
+    {
+        if (children is null || Scalars.IsNull(children))
         {
-            if (children is YamlSequenceNode childList)
-            {
-                foreach (YamlNode child in childList.Children)
-                {
-                    Draft(child, draft);
-                }
-            }
-            else
-            {
-                _problems.Add(children, "children", $"expected a list of scene objects, found {Scalars.Describe(children)}");
-            }
+            return;
+        }
+
+        if (children is not YamlSequenceNode childList)
+        {
+            _problems.Add(children, "children", $"expected a list of scene objects, found {Scalars.Describe(children)}");
+            return;
+        }
+
+        foreach (YamlNode child in childList.Children)
+        {
+            Draft(child, parent, scope);
         }
     }
 
@@ -158,7 +192,7 @@ internal sealed class TreeReader
         return name;
     }
 
-    private void DraftComponents(YamlNode? components, NodeDraft owner)
+    private void DraftComponents(YamlNode? components, NodeDraft owner, DraftScope scope)
     {
         if (components is null || Scalars.IsNull(components))
         {
@@ -204,7 +238,7 @@ internal sealed class TreeReader
                 continue;
             }
 
-            var draft = new ComponentDraft(_tree.Components.Count, owner, type, item, fields);
+            var draft = new ComponentDraft(_tree.Components.Count, owner, type, item, fields, scope);
             _tree.Components.Add(draft);
             owner.Components.Add(draft);
         }
@@ -212,10 +246,9 @@ internal sealed class TreeReader
 
     // A behaviour may be written disabled ("enabled: false"): it wakes but gets no OnEnable. Unless the
     // type has an authored field of that name, the key is the behaviour's flag; the reserved key is returned.
-    private string? ReadEnabled(ComponentDraft component, TypeShape shape, out bool enabled)
+    private string? ReadEnabled(ComponentDraft component, YamlNode? layer, TypeShape shape, ref bool enabled)
     {
-        enabled = true;
-        if (shape.Fields.ContainsKey(EnabledKey) || component.Fields is not YamlMappingNode fields)
+        if (shape.Fields.ContainsKey(EnabledKey) || layer is not YamlMappingNode fields)
         {
             return null;
         }
@@ -245,7 +278,18 @@ internal sealed class TreeReader
     private ObjectSpec ReadObject(NodeDraft node)
     {
         var spec = new ObjectSpec(node.Name, node.Parent?.Index ?? -1);
-        foreach (KeyValuePair<YamlNode, YamlNode> entry in node.Node.Children)
+        foreach ((YamlMappingNode map, DraftScope scope) in node.Layers)
+        {
+            _problems.Scope = scope;
+            ReadObjectKeys(map, spec);
+        }
+
+        return spec;
+    }
+
+    private void ReadObjectKeys(YamlMappingNode map, ObjectSpec spec)
+    {
+        foreach (KeyValuePair<YamlNode, YamlNode> entry in map.Children)
         {
             YamlNode value = entry.Value;
             switch (Scalars.Text(entry.Key))
@@ -297,6 +341,5 @@ internal sealed class TreeReader
             }
         }
 
-        return spec;
     }
 }
