@@ -10,6 +10,7 @@ namespace PocketPlots.Game.Presentation;
 public sealed class SceneFlowManager : Behaviour
 {
     private const int TargetFrameRate = 60;
+    private const string SplashSceneName = "Splash";
     private static readonly SingleInstance<SceneFlowManager> s_instance = new();
 
     [Authored]
@@ -36,6 +37,9 @@ public sealed class SceneFlowManager : Behaviour
 
     public void LoadScene(string sceneName, SceneTransitionType transition) =>
         StartRoutine(LoadSceneRoutine(sceneName, transition));
+
+    // True from the start of the first load out of the splash until the next load begins.
+    public bool IsLastSceneSplash() => _lastSceneName == SplashSceneName;
 
     protected override void Awake()
     {

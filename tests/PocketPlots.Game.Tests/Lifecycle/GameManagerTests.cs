@@ -340,7 +340,7 @@ public sealed class GameManagerTests : IDisposable
         LevelPrefabDefinition level = Gameplay.BuildLevel(14);
         var background = new SceneObject("Background", level.Transform);
         SpriteRenderer backgroundRenderer = background.AddComponent<SpriteRenderer>();
-        backgroundRenderer.Sprite = new Sprite("Sprites/Backgrounds/Wide", "Sprites/Backgrounds/Wide.png", 4000, 3000);
+        backgroundRenderer.Sprite = new Sprite("Sprites/Backgrounds/Tall", "Sprites/Backgrounds/Tall.png", 4000, 8000);
         background.AddComponent<BackgroundScaler>();
         background.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
 
