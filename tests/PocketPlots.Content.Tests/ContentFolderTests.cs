@@ -10,7 +10,7 @@ public sealed class ContentFolderTests
     {
         string root = RepositoryPaths.Content;
 
-        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(root, ComponentRegistry.ForGame(GameAssembly.Assembly));
+        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(root, ComponentRegistry.ForGame(GameAssembly.Assembly), GameAssembly.ContentChecks());
 
         Assert.True(problems.Count == 0, $"{problems.Count} content problem(s):\n{string.Join("\n", problems)}");
     }

@@ -177,7 +177,7 @@ public sealed class GameHost
     // Every content problem on its own line (file, line, column, field), then a summary.
     private int Validate(ComponentRegistry registry)
     {
-        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(_options.ContentFolder, registry);
+        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(_options.ContentFolder, registry, GameAssembly.ContentChecks());
         foreach (ContentProblem problem in problems)
         {
             Console.Error.WriteLine(problem);

@@ -6,10 +6,13 @@ namespace PocketPlots.Engine.Content;
 // Makes the persistent call of one entry for one instance's target component.
 internal abstract class CallBinder
 {
-    protected CallBinder(string description)
+    protected CallBinder(string operation, string description)
     {
+        Operation = operation;
         Description = description;
     }
+
+    public string Operation { get; }
 
     // For messages and ToString: Room/Clock#AnimationCaller.Play("stop").
     public string Description { get; }

@@ -175,7 +175,7 @@ internal sealed class CallReader
             }
 
             Delegate invoke = CallInvokers.WithArgument(method, eventType);
-            binder = (CallBinder)Activator.CreateInstance(typeof(DynamicCallBinder<>).MakeGenericType(eventType), invoke, $"{description}(event value)")!;
+            binder = (CallBinder)Activator.CreateInstance(typeof(DynamicCallBinder<>).MakeGenericType(eventType), invoke, method.Name, $"{description}(event value)")!;
         }
         else if (argNode is not null)
         {
@@ -193,11 +193,11 @@ internal sealed class CallReader
             }
 
             Delegate invoke = CallInvokers.WithArgument(method, parameter);
-            binder = (CallBinder)Activator.CreateInstance(typeof(ArgumentCallBinder<>).MakeGenericType(parameter), invoke, argument, $"{description}({Scalars.Describe(argNode)})")!;
+            binder = (CallBinder)Activator.CreateInstance(typeof(ArgumentCallBinder<>).MakeGenericType(parameter), invoke, argument, method.Name, $"{description}({Scalars.Describe(argNode)})")!;
         }
         else
         {
-            binder = new NoArgumentCallBinder(CallInvokers.WithoutArgument(method), $"{description}()");
+            binder = new NoArgumentCallBinder(CallInvokers.WithoutArgument(method), method.Name, $"{description}()");
         }
 
         return new CallSpec(target.Index, binder);

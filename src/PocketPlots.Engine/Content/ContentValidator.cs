@@ -4,7 +4,7 @@ namespace PocketPlots.Engine.Content;
 // column and field. Used by the host's --validate and the content tests.
 public static class ContentValidator
 {
-    public static IReadOnlyList<ContentProblem> Validate(string contentRoot, ComponentRegistry registry)
+    public static IReadOnlyList<ContentProblem> Validate(string contentRoot, ComponentRegistry registry, params IContentCheck[] checks)
     {
         if (!Directory.Exists(contentRoot))
         {
@@ -26,6 +26,20 @@ public static class ContentValidator
                 {
                     problems.Add(problem);
                 }
+            }
+        }
+
+        var checkProblems = new List<ContentProblem>();
+        foreach (IContentCheck check in checks)
+        {
+            check.Check(database, checkProblems);
+        }
+
+        foreach (ContentProblem problem in checkProblems)
+        {
+            if (seen.Add(problem.ToString()))
+            {
+                problems.Add(problem);
             }
         }
 

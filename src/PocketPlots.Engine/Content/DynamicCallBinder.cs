@@ -8,11 +8,11 @@ internal sealed class DynamicCallBinder<T> : CallBinder
 {
     private readonly Action<Component, T> _invoke;
 
-    public DynamicCallBinder(Action<Component, T> invoke, string description)
-        : base(description)
+    public DynamicCallBinder(Action<Component, T> invoke, string operation, string description)
+        : base(operation, description)
     {
         _invoke = invoke;
     }
 
-    public override IPersistentCall Bind(Component target, InstanceContext context) => new DynamicPersistentCall<T>(target, _invoke, Description);
+    public override IPersistentCall Bind(Component target, InstanceContext context) => new DynamicPersistentCall<T>(target, _invoke, Operation, Description);
 }

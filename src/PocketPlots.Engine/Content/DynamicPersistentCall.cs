@@ -12,12 +12,17 @@ internal sealed class DynamicPersistentCall<T> : IPersistentCall
     private readonly Action<Component, T> _invoke;
     private readonly string _description;
 
-    public DynamicPersistentCall(Component target, Action<Component, T> invoke, string description)
+    public DynamicPersistentCall(Component target, Action<Component, T> invoke, string operation, string description)
     {
+        Operation = operation;
         _target = target;
         _invoke = invoke;
         _description = description;
     }
+
+    public Component Target => _target;
+
+    public string Operation { get; }
 
     public bool IsTargetAlive => !_target.IsAbsent;
 

@@ -9,6 +9,9 @@ internal sealed class FieldAssignment
         Value = value;
     }
 
+    // Where the value is written; set for the fields of scene and template components.
+    public SourcePlace Place { get; set; }
+
     public AuthoredField Field { get; }
 
     public ValueSpec Value { get; }

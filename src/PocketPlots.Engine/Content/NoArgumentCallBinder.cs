@@ -7,11 +7,11 @@ internal sealed class NoArgumentCallBinder : CallBinder
 {
     private readonly Action<Component> _invoke;
 
-    public NoArgumentCallBinder(Action<Component> invoke, string description)
-        : base(description)
+    public NoArgumentCallBinder(Action<Component> invoke, string operation, string description)
+        : base(operation, description)
     {
         _invoke = invoke;
     }
 
-    public override IPersistentCall Bind(Component target, InstanceContext context) => new PersistentCall(target, _invoke, Description);
+    public override IPersistentCall Bind(Component target, InstanceContext context) => new PersistentCall(target, _invoke, Operation, Description);
 }

@@ -10,12 +10,17 @@ internal sealed class PersistentCall : IPersistentCall
     private readonly Action<Component> _invoke;
     private readonly string _description;
 
-    public PersistentCall(Component target, Action<Component> invoke, string description)
+    public PersistentCall(Component target, Action<Component> invoke, string operation, string description)
     {
+        Operation = operation;
         _target = target;
         _invoke = invoke;
         _description = description;
     }
+
+    public Component Target => _target;
+
+    public string Operation { get; }
 
     public bool IsTargetAlive => !_target.IsAbsent;
 

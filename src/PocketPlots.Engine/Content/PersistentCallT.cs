@@ -11,13 +11,20 @@ internal sealed class PersistentCall<T> : IPersistentCall
     private readonly T _argument;
     private readonly string _description;
 
-    public PersistentCall(Component target, Action<Component, T> invoke, T argument, string description)
+    public PersistentCall(Component target, Action<Component, T> invoke, T argument, string operation, string description)
     {
+        Operation = operation;
         _target = target;
         _invoke = invoke;
         _argument = argument;
         _description = description;
     }
+
+    public Component Target => _target;
+
+    public string Operation { get; }
+
+    public object? Argument => _argument;
 
     public bool IsTargetAlive => !_target.IsAbsent;
 

@@ -33,5 +33,13 @@ public sealed class Template
         return _description.Instantiate(world, parent)[0];
     }
 
+    // A copy for content checks. Made under an inactive parent nothing in it wakes, so its components
+    // hold exactly the values the file gives them.
+    public TemplateCopy InstantiateForCheck(Transform parent)
+    {
+        SceneObject root = _description.Instantiate(parent.SceneObject.World, parent, out Component[] components)[0];
+        return new TemplateCopy(_description, root, components);
+    }
+
     public override string ToString() => AssetPath;
 }

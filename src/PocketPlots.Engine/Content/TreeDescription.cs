@@ -13,12 +13,15 @@ internal sealed class TreeDescription
     private readonly ComponentSpec[] _components;
     private readonly int[] _roots;
 
-    public TreeDescription(ObjectSpec[] objects, ComponentSpec[] components)
+    public TreeDescription(ObjectSpec[] objects, ComponentSpec[] components, string file)
     {
         _objects = objects;
         _components = components;
+        File = file;
         _roots = [.. Enumerable.Range(0, objects.Length).Where(i => objects[i].ParentIndex < 0)];
     }
+
+    public string File { get; }
 
     // The file's one top-level object as written, which placing the template drafts again.
     public YamlMappingNode? Source { get; init; }
@@ -32,7 +35,26 @@ internal sealed class TreeDescription
     public string FirstRootName => _roots.Length > 0 ? _objects[_roots[0]].Name : "";
 
     // The new top-level objects, under the given parent (or at the top of the world's active scene).
-    public SceneObject[] Instantiate(World world, Transform? parent)
+    public SceneObject[] Instantiate(World world, Transform? parent) => Instantiate(world, parent, out _);
+
+    // The content problem of a field (or, with a null field, of the whole component) of a copy's
+    // component, located where the file writes it.
+    public ContentProblem ProblemAt(int component, string? field, string message)
+    {
+        ComponentSpec spec = _components[component];
+        SourcePlace place = spec.Place;
+        foreach (FieldAssignment assignment in spec.Assignments)
+        {
+            if (assignment.Field.Key == field)
+            {
+                place = assignment.Place;
+            }
+        }
+
+        return new ContentProblem(File, place.Line, place.Column, field ?? "", message);
+    }
+
+    public SceneObject[] Instantiate(World world, Transform? parent, out Component[] made)
     {
         var objects = new SceneObject[_objects.Length];
         var components = new Component[_components.Length];
@@ -90,6 +112,7 @@ internal sealed class TreeDescription
             }
         }
 
+        made = components;
         var roots = new SceneObject[_roots.Length];
         for (int i = 0; i < roots.Length; i++)
         {

@@ -84,10 +84,11 @@ internal sealed partial class TreeReader
         var componentSpecs = new ComponentSpec[_tree.Components.Count];
         foreach (ComponentDraft component in _tree.Components)
         {
-            componentSpecs[component.Index] = new ComponentSpec(component.Owner.Index, TypeShape.Of(component.Type!).Factory!, enabled[component.Index], assignments[component.Index]);
+            SourcePlace place = SourcePlace.Of(component.Entry.Start, component.Layers[0].Scope);
+            componentSpecs[component.Index] = new ComponentSpec(component.Owner.Index, TypeShape.Of(component.Type!).Factory!, enabled[component.Index], assignments[component.Index], place);
         }
 
-        return new TreeDescription(objectSpecs, componentSpecs) { Source = list.Children.Count == 1 ? list.Children[0] as YamlMappingNode : null };
+        return new TreeDescription(objectSpecs, componentSpecs, _problems.File) { Source = list.Children.Count == 1 ? list.Children[0] as YamlMappingNode : null };
     }
 
     // Each layer of fields is read in the scope it was written in; a later layer's keys win.
@@ -101,7 +102,12 @@ internal sealed partial class TreeReader
             _tree.Scope = _problems.Scope = component.Layers[layer].Scope;
             YamlNode? fields = component.FieldsOf(layer);
             string? reserved = ReadEnabled(component, fields, shape, ref enabled);
-            assignments.AddRange(_values.ReadFields(fields, shape, "", component.Entry, reserved));
+            foreach (FieldAssignment assignment in _values.ReadFields(fields, shape, "", component.Entry, reserved))
+            {
+                YamlNode written = ((YamlMappingNode)fields!).Children.First(e => Scalars.Text(e.Key) == assignment.Field.Key).Value;
+                assignment.Place = SourcePlace.Of(written.Start, component.Layers[layer].Scope);
+                assignments.Add(assignment);
+            }
         }
 
         return [.. assignments];

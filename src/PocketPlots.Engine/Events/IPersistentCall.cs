@@ -7,6 +7,14 @@ public interface IPersistentCall
     // False once the target component is destroyed; such calls are skipped.
     bool IsTargetAlive { get; }
 
+    // What the entry calls, for content checks: the target, the operation's name and the authored
+    // argument (null when it has none or passes the list's values).
+    Core.Component? Target => null;
+
+    string Operation => "";
+
+    object? Argument => null;
+
     void Invoke();
 
     void Invoke<T>(T value);

@@ -95,6 +95,8 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
 
     public bool ShouldReportInteraction => _shouldReportInteraction;
 
+    public bool ResetOnSuccessfulDrop => _resetOnSuccessfulDrop;
+
     public Vector2 DragVisualOffset => _dragVisualOffset;
 
     public Vector2 DragCursorOffset => _dragCursorOffset;

@@ -35,6 +35,10 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
 
     private IInteractionReporter? _interactionReporter;
 
+    public bool ShouldReportInteraction => _shouldReportInteraction;
+
+    public IReadOnlyList<ItemType> RequiredDraggables => _requiredDraggables;
+
     public virtual bool OnDrop(IDraggable draggable) => CanAcceptDrop(draggable) && HandleDrop(draggable);
 
     public virtual bool CanAcceptDrop(IDraggable? draggable)

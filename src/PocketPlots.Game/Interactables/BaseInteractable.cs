@@ -31,6 +31,8 @@ public abstract class BaseInteractable : Behaviour, IInteractable
 
     public string HintText => _hintText;
 
+    public bool RemainInteractableAfterInteraction => _remainInteractableAfterInteraction;
+
     public void OnInteraction()
     {
         ItemLog.Info($"Interacted with {Name}");

@@ -18,6 +18,8 @@ public class BaseSwipeableInteractable : BaseInteractable, ISwipeable
 
     private LevelInteractionReporter? _levelInteractionReporter;
 
+    public bool ShouldReportInteraction => _shouldReportInteraction;
+
     public virtual void OnSwipe(Vector2 startPosition, Vector2 endPosition, SwipeDirection direction)
     {
         if (!Matches(direction) || !IsInteractable)

@@ -22,6 +22,8 @@ public class BaseTappableInteractable : BaseInteractable, ITappable
 
     private LevelInteractionReporter? _levelInteractionReporter;
 
+    public bool ShouldReportInteraction => _shouldReportInteraction;
+
     public bool ActiveAfterSuccessfulTap => _activeAfterSuccessfulTap;
 
     public bool InteractableAfterSuccessfulTap => _interactableAfterSuccessfulTap;

@@ -50,6 +50,8 @@ public sealed class Keypad : BaseInteractable
 
     private bool _isSolved;
 
+    public bool ShouldReportInteraction => _shouldReportInteraction;
+
     public void PressKey(string key)
     {
         if (!IsInteractable || _isSolved || string.IsNullOrEmpty(key) || _inputBuffer.Length >= _maxInputLength)
