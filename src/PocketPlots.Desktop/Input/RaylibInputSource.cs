@@ -8,6 +8,7 @@ namespace PocketPlots.Desktop.Input;
 // The window's input as the game's touch list: real touch points keep their ids; without them the
 // left mouse button is finger 0. Positions pass through the viewport transform. A press must start
 // on the game viewport (not the letterbox), and can then leave it. Losing focus cancels every finger.
+// A mouse over the viewport also reports where it rests (for hover looks) and its wheel.
 public sealed class RaylibInputSource : IInputSource
 {
     public const int MouseFinger = 0;
@@ -66,6 +67,23 @@ public sealed class RaylibInputSource : IInputSource
         _down.AddRange(_nowDown);
         _tracker.Flush(frame);
         PollKeys(frame);
+        PollMouse(frame, touches);
+    }
+
+    // Hover and wheel belong to a mouse over the game view; touch screens report neither.
+    private void PollMouse(InputFrame frame, int touches)
+    {
+        Vector2 position = _window.ToGameScreen(Raylib.GetMousePosition(), out bool onViewport);
+        if (touches == 0 && onViewport)
+        {
+            frame.SetHover(position);
+        }
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            frame.AddScroll(wheel);
+        }
     }
 
     private void PollKeys(InputFrame frame)

@@ -90,6 +90,7 @@ public sealed class UiDrawer
         Vector2 max = rect.Min + (rect.Size * fillMax);
         if (!textured)
         {
+            DrawShadow(image, min, max, transform, colour.A);
             _surface.RoundedRect(transform, min, max, image.CornerRadius, c);
             return;
         }
@@ -106,6 +107,28 @@ public sealed class UiDrawer
             Uv(uv, new Vector2(fillMax.X, fillMin.Y)),
             Uv(uv, fillMax),
             c);
+    }
+
+    // Stacked translucent copies from a little inside to a little outside the panel's edge: where they
+    // all overlap the shadow is full, and it fades out over the softness.
+    private void DrawShadow(Image image, Vector2 min, Vector2 max, in Matrix3x2 transform, float alpha)
+    {
+        const int Layers = 8;
+        EngineColor shadow = image.ShadowColor;
+        if (shadow.A <= 0f || alpha <= 0f)
+        {
+            return;
+        }
+
+        Color layer = Premultiplied.From(new EngineColor(shadow.R, shadow.G, shadow.B, shadow.A * alpha / Layers));
+        float softness = image.ShadowSoftness;
+        Vector2 offset = image.ShadowOffset;
+        for (int i = 0; i < Layers; i++)
+        {
+            float grow = softness * (((i + 0.5f) / Layers) - 0.5f);
+            Vector2 spread = new(grow, grow);
+            _surface.RoundedRect(transform, min + offset - spread, max + offset + spread, Math.Max(0f, image.CornerRadius + grow), layer);
+        }
     }
 
     // A pie of the rectangle from the centre: the sweep's two edge points plus every corner inside it,

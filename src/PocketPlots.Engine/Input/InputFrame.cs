@@ -10,6 +10,9 @@ public sealed class InputFrame
     private readonly List<RawTouch> _touches = new(10);
     private readonly bool[] _keysDown = new bool[s_keyCount];
     private readonly bool[] _keysPressed = new bool[s_keyCount];
+    private Vector2 _hoverPosition;
+    private bool _hasHover;
+    private float _scroll;
 
     // The world's frame number being polled (1 on the first frame).
     public int FrameNumber { get; private set; }
@@ -21,11 +24,27 @@ public sealed class InputFrame
 
     internal IReadOnlyList<RawTouch> Touches => _touches;
 
+    internal bool HasHover => _hasHover;
+
+    internal Vector2 HoverPosition => _hoverPosition;
+
+    internal float Scroll => _scroll;
+
     internal static int KeyCount => s_keyCount;
 
     // A finger event in screen pixels (origin bottom-left, y up). Several events of one finger in one
     // frame are delivered one per frame, in order, so a press and release within a frame both show.
     public void AddTouch(int fingerId, Vector2 position, TouchPhase phase) => _touches.Add(new RawTouch(fingerId, position, phase));
+
+    // Where a mouse rests over the game view this frame, pressed or not (screen pixels, y up).
+    public void SetHover(Vector2 position)
+    {
+        _hoverPosition = position;
+        _hasHover = true;
+    }
+
+    // Wheel notches since the last poll; positive turns away from the user (scrolls up).
+    public void AddScroll(float notches) => _scroll += notches;
 
     // The key is held during this frame.
     public void SetKeyDown(Key key, bool down) => _keysDown[(int)key] = down;
@@ -43,6 +62,8 @@ public sealed class InputFrame
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         _touches.Clear();
+        _hasHover = false;
+        _scroll = 0f;
         Array.Clear(_keysDown);
         Array.Clear(_keysPressed);
     }

@@ -38,6 +38,14 @@ public sealed class InputState
 
     public bool PointerClaimedByUI { get; private set; }
 
+    // A mouse over the game view this frame (touch screens have none).
+    public bool HasHover { get; private set; }
+
+    public Vector2 HoverPosition { get; private set; }
+
+    // Wheel notches this frame; positive scrolls up.
+    public float ScrollDelta { get; private set; }
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchCount)
@@ -60,6 +68,9 @@ public sealed class InputState
         BuildTouches();
         UpdatePointer();
         UpdateKeys(frame);
+        HasHover = frame.HasHover;
+        HoverPosition = frame.HasHover ? frame.HoverPosition : HoverPosition;
+        ScrollDelta = frame.Scroll;
     }
 
     // Marks the touch at this index (and its finger for the rest of its press) as taken by the UI.

@@ -15,4 +15,12 @@ public static class Pointer
 
     // The press landed on a UI widget, which takes it.
     public static bool ClaimedByUI => InputState.Current.PointerClaimedByUI;
+
+    // A mouse resting over the game view, and where.
+    public static bool IsHovering => InputState.Current.HasHover;
+
+    public static Vector2 HoverPosition => InputState.Current.HoverPosition;
+
+    // Wheel notches this frame; positive scrolls up.
+    public static float ScrollDelta => InputState.Current.ScrollDelta;
 }

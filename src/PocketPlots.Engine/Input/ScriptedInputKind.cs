@@ -6,4 +6,6 @@ internal enum ScriptedInputKind
     KeyPress,
     KeyHold,
     KeyRelease,
+    Hover,
+    Scroll,
 }

@@ -25,6 +25,14 @@ public sealed class ScriptedInputSource : IInputSource
     public void SetKeyDown(Key key, bool down, int frame = NextPoll) =>
         _pending.Add(new ScriptedInputEvent(frame, 0, default, default, key, down ? ScriptedInputKind.KeyHold : ScriptedInputKind.KeyRelease));
 
+    // The mouse rests at the position on that frame only.
+    public void Hover(Vector2 position, int frame = NextPoll) =>
+        _pending.Add(new ScriptedInputEvent(frame, 0, position, default, default, ScriptedInputKind.Hover));
+
+    // Wheel notches on that frame; positive scrolls up. The amount rides in the position's x.
+    public void Scroll(float notches, int frame = NextPoll) =>
+        _pending.Add(new ScriptedInputEvent(frame, 0, new Vector2(notches, 0f), default, default, ScriptedInputKind.Scroll));
+
     public void Poll(InputFrame frame)
     {
         int kept = 0;
@@ -44,6 +52,12 @@ public sealed class ScriptedInputSource : IInputSource
                     break;
                 case ScriptedInputKind.KeyPress:
                     frame.PressKey(e.Key);
+                    break;
+                case ScriptedInputKind.Hover:
+                    frame.SetHover(e.Position);
+                    break;
+                case ScriptedInputKind.Scroll:
+                    frame.AddScroll(e.Position.X);
                     break;
                 default:
                     _held[(int)e.Key] = e.Kind == ScriptedInputKind.KeyHold;

@@ -8,7 +8,8 @@ namespace PocketPlots.Engine.UI;
 // touches. A finger that goes down on a raycast-target widget is claimed by the UI for its whole
 // press (Touch.ClaimedByUI, Pointer.ClaimedByUI), so level input skips it; the press goes to the
 // nearest selectable at or above the topmost widget, which looks pressed while the finger is over
-// it and is clicked when the finger lifts over it. A cancelled touch clicks nothing.
+// it and is clicked when the finger lifts over it. A cancelled touch clicks nothing. The selectable
+// under a resting mouse is highlighted; without a mouse over the game view nothing is.
 public sealed class EventSystem
 {
     private static readonly WorldLocal<EventSystem> s_current = new(() => new EventSystem());
@@ -16,6 +17,7 @@ public sealed class EventSystem
     private readonly List<UiHit> _hits = new(16);
     private readonly List<Graphic> _graphics = new(64);
     private readonly List<UiPress> _presses = new(4);
+    private Selectable? _highlighted;
 
     public static EventSystem Current => s_current.Value;
 
@@ -78,6 +80,30 @@ public sealed class EventSystem
                     break;
             }
         }
+
+        Highlight(input.HasHover ? TopSelectable(input.HoverPosition, out _) : null);
+    }
+
+    private void Highlight(Selectable? target)
+    {
+        if (target is not null && (target.IsAbsent || !target.IsInteractable()))
+        {
+            target = null;
+        }
+
+        if (_highlighted == target)
+        {
+            target?.SetHighlighted(true);
+            return;
+        }
+
+        if (_highlighted is not null && !_highlighted.IsAbsent)
+        {
+            _highlighted.SetHighlighted(false);
+        }
+
+        _highlighted = target;
+        target?.SetHighlighted(true);
     }
 
     private void Press(InputState input, int index, Touch touch)

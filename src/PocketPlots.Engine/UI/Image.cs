@@ -8,7 +8,9 @@ namespace PocketPlots.Engine.UI;
 // A picture, or without a sprite a colour panel with rounded corners (radius in canvas units).
 // fillAmount 0..1 shows part of it: Horizontal fills from the left (fillOrigin 0) or the right (1),
 // Vertical from the bottom (0) or the top (1), Radial sweeps from the bottom (0), right (1), top (2)
-// or left (3), clockwise unless fillClockwise is off. Raycasts use the whole rectangle.
+// or left (3), clockwise unless fillClockwise is off. Raycasts use the whole rectangle. A colour
+// panel may cast a soft shadow: shadowColor (transparent for none) drawn beneath it, moved by
+// shadowOffset and blurred over shadowSoftness canvas units.
 public sealed class Image : Graphic, ISpriteTarget
 {
     [Authored]
@@ -31,6 +33,15 @@ public sealed class Image : Graphic, ISpriteTarget
 
     [Authored]
     private bool _preserveAspect;
+
+    [Authored]
+    private Color _shadowColor = Color.Clear;
+
+    [Authored]
+    private Vector2 _shadowOffset = new(0f, -10f);
+
+    [Authored]
+    private float _shadowSoftness = 24f;
 
     public Sprite? Sprite
     {
@@ -72,6 +83,24 @@ public sealed class Image : Graphic, ISpriteTarget
     {
         get => _preserveAspect;
         set => _preserveAspect = value;
+    }
+
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set => _shadowColor = value;
+    }
+
+    public Vector2 ShadowOffset
+    {
+        get => _shadowOffset;
+        set => _shadowOffset = value;
+    }
+
+    public float ShadowSoftness
+    {
+        get => _shadowSoftness;
+        set => _shadowSoftness = Math.Max(0f, value);
     }
 
     // The drawn part of the rectangle (and of the sprite) for Horizontal and Vertical fills, as

@@ -89,6 +89,13 @@ public sealed class GestureDetector : Behaviour
                     HandleTouchEnd(touch.FingerId, touch.Position);
                     break;
                 case TouchPhase.Began:
+                    // A press on a widget is the widget's alone: never tracked, so it never taps,
+                    // swipes or drags an item behind it, nor counts as the level's first touch.
+                    if (touch.ClaimedByUI)
+                    {
+                        break;
+                    }
+
                     if (!IsInsideGameViewport(touch.Position))
                     {
                         // A touch outside the game view ends this frame's processing.

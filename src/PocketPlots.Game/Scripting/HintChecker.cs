@@ -8,6 +8,10 @@ namespace PocketPlots.Game.Scripting;
 // whose texts go in at a set place among the pool's. The story recap is built from the same order.
 public sealed class HintChecker : Behaviour
 {
+    // Hints follow the sequence instead of the shuffled pool.
+    [Authored]
+    private bool _useSequence = false;
+
     [Authored]
     private readonly int _sequenceInsertIndex = -1;
 
@@ -17,9 +21,27 @@ public sealed class HintChecker : Behaviour
     [Authored]
     private readonly List<BaseInteractable?> _hintInteractables = [];
 
+    private BaseInteractable? _lockedHintTarget;
+
     private readonly List<BaseInteractable?> _randomizedHintInteractables = [];
 
     private int _cachedHintInteractableCount = -1;
+
+    // The hint for the item to deal with next, held on to until that item is done; empty when none is left.
+    public string GetHintText()
+    {
+        BaseInteractable? target = GetCurrentHintTarget();
+        if (target is null)
+        {
+            return "";
+        }
+
+        _lockedHintTarget = target;
+        return target.HintText;
+    }
+
+    // The locked target survives the switch.
+    public void SetSequentialMode(bool value) => _useSequence = value;
 
     // Every non-blank hint text of pool and sequence, in play order; completion is not considered.
     public List<string> GetAllHintTextsInOrder()
@@ -30,6 +52,37 @@ public sealed class HintChecker : Behaviour
         var sequenceTexts = new List<string>();
         AddHintTexts(_sequenceInteractables, sequenceTexts);
         return MergeHints(poolTexts, sequenceTexts, _sequenceInsertIndex);
+    }
+
+    private static BaseInteractable? FindFirstIncomplete(List<BaseInteractable?> candidates)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            BaseInteractable? item = candidates[i];
+            if (item is not null && !item.IsAbsent && !item.HasCompletedInteraction)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    private BaseInteractable? GetCurrentHintTarget()
+    {
+        if (_lockedHintTarget is not null && !_lockedHintTarget.IsAbsent && !_lockedHintTarget.HasCompletedInteraction)
+        {
+            return _lockedHintTarget;
+        }
+
+        _lockedHintTarget = null;
+        if (_useSequence)
+        {
+            return FindFirstIncomplete(_sequenceInteractables);
+        }
+
+        EnsureRandomizedHintOrder();
+        return FindFirstIncomplete(_randomizedHintInteractables);
     }
 
     // The order is drawn on first use and again only when the pool's size changes.

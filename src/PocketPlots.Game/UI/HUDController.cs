@@ -1,14 +1,22 @@
+using System.Globalization;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.UI;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Presentation;
+using PocketPlots.Game.Scripting;
 
 namespace PocketPlots.Game.UI;
 
-// The in-level overlay. One per gameplay scene; it comes into existence when the "HUD" screen is first
-// shown, after the level manager exists.
+// The in-level overlay: objective, progress, countdown, low-time overlay, the level-specific bar, the
+// popups its buttons open by name and the buttons that leave the level. One per gameplay scene; it
+// comes into existence when the "HUD" screen is first shown, after the level manager exists, and
+// works without one (every step that needs the manager is skipped). Its controls are enabled on
+// activation unless the level has ended, and disabled when the level reaches its target, fails or
+// completes.
 public sealed class HUDController : Behaviour
 {
     private static readonly SingleInstance<HUDController> s_instance = new();
@@ -17,20 +25,85 @@ public sealed class HUDController : Behaviour
     private readonly Image? _progressBar = null;
 
     [Authored]
+    private readonly Image? _progressBarFill = null;
+
+    [Authored]
     private readonly TextWidget? _progressText = null;
 
     [Authored]
-    private readonly Image? _levelSpecificBar = null;
+    private Image? _levelSpecificBar = null;
 
     [Authored]
     private readonly TextWidget? _levelSpecificBarText = null;
 
     [Authored]
+    private Image? _levelSpecificBarPointer = null;
+
+    [Authored]
+    private readonly TextWidget? _timeRemainingText = null;
+
+    [Authored]
     private readonly TextWidget? _objectiveText = null;
 
+    [Authored]
+    private readonly TextWidget? _hintText = null;
+
+    [Authored]
+    private readonly Image? _lowTimeOverlay = null;
+
+    [Authored]
+    private readonly TextWidget?[]? _levelStoryTexts = null;
+
+    [Authored]
+    private readonly Toggle? _musicToggle = null;
+
+    [Authored]
+    private readonly Toggle? _soundToggle = null;
+
+    [Authored]
+    private readonly Toggle? _vibrationToggle = null;
+
+    [Authored]
+    private readonly Selectable?[]? _hudInteractables = null;
+
+    private readonly Action<int, int> _handleProgressChanged;
+    private readonly Action<FailureType> _handleLevelFailed;
+    private readonly Action<int> _handleLevelComplete;
+    private readonly Action _handleLowTimeWarning;
     private GameManager? _gameManager;
+    private LevelTimer? _levelTimer;
+    private PopupType _activePopup = PopupType.None;
+    private AudioSwitches? _switches;
+    private int _shownSeconds = -1;
+
+    public HUDController()
+    {
+        _handleProgressChanged = HandleProgressChanged;
+        _handleLevelFailed = HandleLevelFailed;
+        _handleLevelComplete = HandleLevelComplete;
+        _handleLowTimeWarning = HandleLowTimeWarning;
+    }
+
+    // The popup names that OpenPopup and ClosePopup take are these value names.
+    public enum PopupType
+    {
+        None = 0,
+        Hint = 1,
+        Pause = 2,
+        LevelStory = 3,
+        SkipLevel = 4,
+        Restart = 5,
+        LevelComplete = 6,
+        LevelFailed = 7,
+    }
 
     public static HUDController? Instance => s_instance.Value;
+
+    public Image? LevelSpecificBar => _levelSpecificBar;
+
+    public Image? LevelSpecificBarPointer => _levelSpecificBarPointer;
+
+    public PopupType ActivePopup => _activePopup;
 
     public void UpdateObjective(string objective)
     {
@@ -59,15 +132,107 @@ public sealed class HUDController : Behaviour
         _levelSpecificBarText?.SceneObject.SetActive(!isVisible);
     }
 
+    public void SetLevelSpecificBarRefs(Image? bar, Image? pointer)
+    {
+        _levelSpecificBar = bar ?? _levelSpecificBar;
+        _levelSpecificBarPointer = pointer ?? _levelSpecificBarPointer;
+    }
+
+    public void SetLevelSpecificBarSprites(Sprite? barSprite, Sprite? pointerSprite)
+    {
+        if (_levelSpecificBar is not null && barSprite is not null)
+        {
+            _levelSpecificBar.Sprite = barSprite;
+        }
+
+        if (_levelSpecificBarPointer is not null && pointerSprite is not null)
+        {
+            _levelSpecificBarPointer.Sprite = pointerSprite;
+        }
+    }
+
+    public void UpdateProgress(int completed, int total)
+    {
+        if (_progressText is not null)
+        {
+            _progressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", completed, total);
+        }
+
+        if (_progressBarFill is not null)
+        {
+            _progressBarFill.FillAmount = total <= 0 ? 0f : completed / (float)total;
+        }
+    }
+
+    public void OpenPopup(string popupName)
+    {
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        switch (popupName)
+        {
+            case "Hint":
+                OpenHint();
+                return;
+            case "LevelStory":
+                EventBus.Publish(new ShowPopupEvent(popupName));
+                if (_levelStoryTexts is not null)
+                {
+                    LevelStoryLines.Fill(_levelStoryTexts, Manager()?.GetLevelStoryHints() ?? []);
+                }
+
+                _activePopup = PopupType.LevelStory;
+                return;
+            case "Pause" or "SkipLevel" or "Restart" or "LevelComplete" or "LevelFailed":
+                EventBus.Publish(new ShowPopupEvent(popupName));
+                _activePopup = Enum.Parse<PopupType>(popupName);
+                return;
+            default:
+                Log.Warning("No handler for opening popup: " + popupName);
+                return;
+        }
+    }
+
+    public void ClosePopup(string popupName)
+    {
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        if (popupName is "Hint" or "Pause" or "LevelStory" or "SkipLevel" or "Restart" or "LevelComplete" or "LevelFailed")
+        {
+            EventBus.Publish(new HidePopupEvent(popupName));
+        }
+        else
+        {
+            Log.Warning("No handler for closing popup: " + popupName);
+        }
+
+        _activePopup = PopupType.None;
+    }
+
     // Back to level selection through a reload of the gameplay scene.
     public void ReturnToMenu()
     {
         AudioEvents.PlaySound.Raise(SoundType.Click);
         BaseUIHandler.isLevelSelectionCalled = true;
-        if (_gameManager is not null && !_gameManager.IsAbsent)
-        {
-            _gameManager.RestartScene(SceneFlowManager.SceneTransitionType.ReturnToLevelSelect);
-        }
+        Manager()?.RestartScene(SceneFlowManager.SceneTransitionType.ReturnToLevelSelect);
+    }
+
+    // Silent: the level-complete fanfare is still playing.
+    public void NextLevel()
+    {
+        BaseUIHandler.isLevelSelectionCalled = false;
+        Manager()?.LoadNextLevel();
+    }
+
+    public void RestartLevel()
+    {
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        BaseUIHandler.isLevelSelectionCalled = false;
+        Manager()?.RestartLevel();
+    }
+
+    public void SkipLevel()
+    {
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        BaseUIHandler.isLevelSelectionCalled = false;
+        Manager()?.SkipLevel();
     }
 
     protected override void Awake()
@@ -81,5 +246,131 @@ public sealed class HUDController : Behaviour
 
         s_instance.Value = this;
         _gameManager = GameManager.Instance;
+        _levelTimer = _gameManager?.GetComponent<LevelTimer>();
+        _switches = new AudioSwitches(_musicToggle, _soundToggle, _vibrationToggle);
+    }
+
+    protected override void OnEnable()
+    {
+        if (IsAbsent)
+        {
+            return;
+        }
+
+        _switches?.SyncAndAttach();
+        if (_gameManager is not null)
+        {
+            _gameManager.OnProgressChanged.AddListener(_handleProgressChanged);
+            _gameManager.OnLevelFailed.AddListener(_handleLevelFailed);
+            _gameManager.OnLevelComplete.AddListener(_handleLevelComplete);
+            _levelTimer?.LowTimeWarning.Subscribe(_handleLowTimeWarning);
+        }
+
+        SetHudInputEnabled(_gameManager is null || (!_gameManager.IsLevelFailed && !_gameManager.IsLevelComplete));
+    }
+
+    protected override void OnDisable()
+    {
+        if (_gameManager is not null)
+        {
+            _gameManager.OnProgressChanged.RemoveListener(_handleProgressChanged);
+            _gameManager.OnLevelFailed.RemoveListener(_handleLevelFailed);
+            _gameManager.OnLevelComplete.RemoveListener(_handleLevelComplete);
+            _levelTimer?.LowTimeWarning.Unsubscribe(_handleLowTimeWarning);
+        }
+
+        _switches?.Detach();
+    }
+
+    protected override void Start()
+    {
+        if (_gameManager is not null)
+        {
+            UpdateProgress(_gameManager.CompletedInteractions, _gameManager.TotalInteractions);
+        }
+
+        UpdateTimeRemaining();
+    }
+
+    protected override void Update() => UpdateTimeRemaining();
+
+    // Whole seconds rounded up, never below 0: 44.2 shows 45, 0 shows 0.
+    private static int FormatSeconds(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds));
+
+    private GameManager? Manager() => _gameManager is null || _gameManager.IsAbsent ? null : _gameManager;
+
+    // The text changes only when the shown value does, so steady frames build no strings.
+    private void UpdateTimeRemaining()
+    {
+        if (_timeRemainingText is null || _levelTimer is null)
+        {
+            return;
+        }
+
+        int seconds = _levelTimer.TimerEnabled ? FormatSeconds(_levelTimer.Remaining) : -1;
+        if (seconds == _shownSeconds && (seconds >= 0 || _timeRemainingText.Text.Length == 0))
+        {
+            return;
+        }
+
+        _shownSeconds = seconds;
+        _timeRemainingText.Text = seconds < 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0}", seconds);
+    }
+
+    private void OpenHint()
+    {
+        LevelPrefabDefinition? level = Manager()?.ActiveLevel;
+        if (level is null)
+        {
+            return;
+        }
+
+        EventBus.Publish(new ShowPopupEvent("Hint"));
+        HintChecker? checker = level.GetComponent<HintChecker>();
+        if (_hintText is not null)
+        {
+            _hintText.Text = checker?.GetHintText() ?? "";
+        }
+
+        _activePopup = PopupType.Hint;
+    }
+
+    private void HandleProgressChanged(int completed, int total)
+    {
+        UpdateProgress(completed, total);
+        if (total > 0 && completed >= total)
+        {
+            SetHudInputEnabled(false);
+        }
+    }
+
+    private void HandleLevelFailed(FailureType failureType) => SetHudInputEnabled(false);
+
+    private void HandleLevelComplete(int stars) => SetHudInputEnabled(false);
+
+    // Stays until the scene is reloaded.
+    private void HandleLowTimeWarning() => _lowTimeOverlay?.SceneObject.SetActive(true);
+
+    // Disabling leaves the interactable flags as they were.
+    private void SetHudInputEnabled(bool enabled)
+    {
+        if (_hudInteractables is null)
+        {
+            return;
+        }
+
+        foreach (Selectable? widget in _hudInteractables)
+        {
+            if (widget is null)
+            {
+                continue;
+            }
+
+            widget.Enabled = enabled;
+            if (enabled)
+            {
+                widget.Interactable = true;
+            }
+        }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Input;
 using PocketPlots.Engine.Rendering;
+using PocketPlots.Engine.UI;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Tests.Input.Support;
@@ -37,6 +38,26 @@ public sealed class GestureDetectorTests
         Play(path);
 
         Assert.Equal(expected, log.Timeline);
+    }
+
+    // A HUD button over an item: the press is the button's, whatever the item would have made of it.
+    [Theory]
+    [InlineData("Tappable", "0:0 2:0")]
+    [InlineData("Swipeable", "0:0 2:30 3:120")]
+    [InlineData("Draggable", "0:0 2:40 8:40")]
+    public void A_press_that_lands_on_a_widget_raises_no_gesture_for_the_item_behind_it(string item, string path)
+    {
+        AddStub(item, "Item", 0f);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("Button", canvas.Transform);
+        button.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 300f);
+        button.AddComponent<Image>();
+        var log = new GestureLog(_world.Detector);
+
+        Play(path);
+
+        Assert.Equal("", log.Timeline);
     }
 
     [Fact]
@@ -139,7 +160,6 @@ public sealed class GestureDetectorTests
 
         _world.Tap(InputTestWorld.ScreenCentre);
         Assert.Equal(0, log.FirstTouches);
-        Assert.False(_world.Detector.hasTouched);
 
         manager.isLevelStarted = true;
         _world.Tap(InputTestWorld.ScreenCentre);

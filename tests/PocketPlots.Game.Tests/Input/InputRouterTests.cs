@@ -194,7 +194,9 @@ public sealed class InputRouterTests
         var sounds = new List<SoundType>();
         AudioEvents.PlaySound.Subscribe(sounds.Add);
 
-        world.Press(Centre);
+        // Straight to the router: a press that lands on a widget never becomes a gesture, so this is a
+        // drag whose widget came up under the finger after the detector had decided.
+        world.Detector.OnDragStart.Raise(new DragStartEvent(Centre));
 
         Assert.Equal(click ? [SoundType.Click] : [], sounds);
         Assert.Single(item.Calls);

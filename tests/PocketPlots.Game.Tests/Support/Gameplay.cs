@@ -10,7 +10,8 @@ namespace PocketPlots.Game.Tests.Support;
 // HUD, analytics) and levels built as dormant trees, the way a template copy waits to be loaded.
 internal sealed class Gameplay
 {
-    public Gameplay(GameTestWorld world)
+    // configureHud sets the HUD's authored fields before it wakes.
+    public Gameplay(GameTestWorld world, Action<HUDController>? configureHud = null)
     {
         World = world;
         Recorder = new Recorder();
@@ -35,7 +36,11 @@ internal sealed class Gameplay
         Manager.OnProgressChanged.AddListener((completed, total) => Progress.Add((completed, total)));
         Manager.OnLevelComplete.AddListener(stars => Recorder.Entries.Add("complete " + stars));
         Manager.OnLevelFailed.AddListener(type => Recorder.Entries.Add("failed " + type));
-        Hud = new SceneObject("HUD").AddComponent<HUDController>();
+        using (world.World.Lifecycle.BeginBuild())
+        {
+            Hud = new SceneObject("HUD").AddComponent<HUDController>();
+            configureHud?.Invoke(Hud);
+        }
 
         // The manager opens level selection one frame after it starts; tests begin after that.
         world.Step(2);

@@ -1,0 +1,20 @@
+using PocketPlots.Engine.Core;
+using PocketPlots.Game.Audio;
+
+namespace PocketPlots.Game.UI;
+
+// The navigation buttons between the level selection and the settings screen.
+public sealed class MenuManager : Behaviour
+{
+    public void NavigateToSettings()
+    {
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        EventBus.Publish(new ShowScreenEvent("Settings"));
+    }
+
+    public void NavigateToLevelSelection()
+    {
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        EventBus.Publish(new ShowScreenEvent("LevelSelection"));
+    }
+}
