@@ -5,29 +5,30 @@ using PocketPlots.Game.Interactables;
 namespace PocketPlots.Game.Scripting;
 
 // Knows the level's hint items: a pool shown in an order drawn once per level, and an ordered sequence
-// whose texts go in at a set place among the pool's. The story recap is built from the same order.
+// whose texts go in at a set place among the pool's. The hint popup gets the item to deal with next,
+// held until the player completes it; the story recap is built from the same order.
 public sealed class HintChecker : Behaviour
 {
     // Hints follow the sequence instead of the shuffled pool.
     [Authored]
-    private bool _useSequence = false;
+    private bool _useSequence;
 
+    // Where the sequence's texts go among the pool's in the recap; clamped, so -1 puts them first.
     [Authored]
     private readonly int _sequenceInsertIndex = -1;
 
     [Authored]
-    private readonly List<BaseInteractable?> _sequenceInteractables = [];
+    private readonly List<BaseInteractable?>? _sequenceInteractables = [];
 
     [Authored]
-    private readonly List<BaseInteractable?> _hintInteractables = [];
-
-    private BaseInteractable? _lockedHintTarget;
+    private readonly List<BaseInteractable?>? _hintInteractables = [];
 
     private readonly List<BaseInteractable?> _randomizedHintInteractables = [];
 
+    private BaseInteractable? _lockedHintTarget;
     private int _cachedHintInteractableCount = -1;
 
-    // The hint for the item to deal with next, held on to until that item is done; empty when none is left.
+    // The text of the item to deal with next ("" when none is left); that item stays the hint until done.
     public string GetHintText()
     {
         BaseInteractable? target = GetCurrentHintTarget();
@@ -40,7 +41,7 @@ public sealed class HintChecker : Behaviour
         return target.HintText;
     }
 
-    // The locked target survives the switch.
+    // The held item survives the switch.
     public void SetSequentialMode(bool value) => _useSequence = value;
 
     // Every non-blank hint text of pool and sequence, in play order; completion is not considered.
@@ -54,12 +55,19 @@ public sealed class HintChecker : Behaviour
         return MergeHints(poolTexts, sequenceTexts, _sequenceInsertIndex);
     }
 
-    private static BaseInteractable? FindFirstIncomplete(List<BaseInteractable?> candidates)
+    private static bool IsPresent(BaseInteractable? item) => item is not null && !item.IsAbsent;
+
+    private static BaseInteractable? FindFirstIncomplete(List<BaseInteractable?>? candidates)
     {
+        if (candidates is null)
+        {
+            return null;
+        }
+
         for (int i = 0; i < candidates.Count; i++)
         {
             BaseInteractable? item = candidates[i];
-            if (item is not null && !item.IsAbsent && !item.HasCompletedInteraction)
+            if (IsPresent(item) && !item!.HasCompletedInteraction)
             {
                 return item;
             }
@@ -70,7 +78,7 @@ public sealed class HintChecker : Behaviour
 
     private BaseInteractable? GetCurrentHintTarget()
     {
-        if (_lockedHintTarget is not null && !_lockedHintTarget.IsAbsent && !_lockedHintTarget.HasCompletedInteraction)
+        if (IsPresent(_lockedHintTarget) && !_lockedHintTarget!.HasCompletedInteraction)
         {
             return _lockedHintTarget;
         }
@@ -88,6 +96,13 @@ public sealed class HintChecker : Behaviour
     // The order is drawn on first use and again only when the pool's size changes.
     private void EnsureRandomizedHintOrder()
     {
+        if (_hintInteractables is null)
+        {
+            _randomizedHintInteractables.Clear();
+            _cachedHintInteractableCount = 0;
+            return;
+        }
+
         if (_cachedHintInteractableCount == _hintInteractables.Count
             && _cachedHintInteractableCount == _randomizedHintInteractables.Count)
         {
@@ -109,12 +124,17 @@ public sealed class HintChecker : Behaviour
         }
     }
 
-    private static void AddHintTexts(List<BaseInteractable?> source, List<string> results)
+    private static void AddHintTexts(List<BaseInteractable?>? source, List<string> results)
     {
+        if (source is null)
+        {
+            return;
+        }
+
         for (int i = 0; i < source.Count; i++)
         {
             BaseInteractable? item = source[i];
-            if (item is null || item.IsAbsent || string.IsNullOrWhiteSpace(item.HintText))
+            if (!IsPresent(item) || string.IsNullOrWhiteSpace(item!.HintText))
             {
                 continue;
             }
