@@ -48,7 +48,7 @@ public class UiAnimationBench
             Tracks =
             [
                 new AnimationTrack { Property = AnimationProperty.Position, Keys = [new AnimationKey { Time = 0f }, new AnimationKey { Time = 1f, Vector = Vector3.UnitX }] },
-                new AnimationTrack { Property = AnimationProperty.Color, Keys = [new AnimationKey { Time = 0f }, new AnimationKey { Time = 1f, Color = Color.Black }] },
+                new AnimationTrack { Property = AnimationProperty.Color, Keys = [new AnimationKey { Time = 0f }, new AnimationKey { Time = 1f, Color = Rgba.Black }] },
             ],
         };
         var controller = new AnimatorController { States = [new AnimatorState { Name = "Idle", Clip = wiggle }] };

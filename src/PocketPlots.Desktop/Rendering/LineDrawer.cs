@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketPlots.Engine.Rendering;
+using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
 
@@ -39,7 +40,7 @@ public sealed class LineDrawer
         float pixelsPerUnit = Affine.Stretch(worldToViewport);
         Vector2 previousLeft = default;
         Vector2 previousRight = default;
-        var previousColour = default(Raylib_cs.Color);
+        var previousColour = default(Color);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)(count - 1);
@@ -47,7 +48,7 @@ public sealed class LineDrawer
             Vector2 offset = JointOffset(i, count) * half;
             Vector2 left = _points[i] + offset;
             Vector2 right = _points[i] - offset;
-            Raylib_cs.Color colour = Premultiplied.From(line.ColorAt(t));
+            Color colour = Premultiplied.From(line.ColorAt(t));
             if (i > 0)
             {
                 _surface.GradientQuad(previousLeft, previousRight, right, left, previousColour, previousColour, colour, colour);

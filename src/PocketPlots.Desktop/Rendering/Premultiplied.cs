@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPlots.Engine.Rendering;
 using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
@@ -17,7 +18,7 @@ public static class Premultiplied
             ToByte(a));
     }
 
-    public static Color From(PocketPlots.Engine.Rendering.Color straight) => From(new Vector4(straight.R, straight.G, straight.B, straight.A));
+    public static Color From(Rgba straight) => From(new Vector4(straight.R, straight.G, straight.B, straight.A));
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

@@ -20,7 +20,7 @@ public sealed class SpriteDrawer
     public void Draw(SpriteRenderer renderer, in Matrix3x2 worldToViewport)
     {
         Sprite? sprite = renderer.Sprite;
-        PocketPlots.Engine.Rendering.Color tint = renderer.Color;
+        Rgba tint = renderer.Color;
         if (sprite is null || tint.A <= 0f || !_textures.TryGet(sprite.TexturePath, out Texture2D texture))
         {
             return;

@@ -2,8 +2,6 @@ using System.Numerics;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.UI;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
-using EngineColor = PocketPlots.Engine.Rendering.Color;
 using Image = PocketPlots.Engine.UI.Image;
 
 namespace PocketPlots.Desktop.Rendering;
@@ -62,7 +60,7 @@ public sealed class UiDrawer
 
     private void DrawImage(Image image, in Matrix3x2 transform)
     {
-        EngineColor colour = image.DrawColor;
+        Rgba colour = image.DrawColor;
         float fill = image.FillAmount;
         if (colour.A <= 0f || fill <= 0f)
         {
@@ -114,13 +112,13 @@ public sealed class UiDrawer
     private void DrawShadow(Image image, Vector2 min, Vector2 max, in Matrix3x2 transform, float alpha)
     {
         const int Layers = 8;
-        EngineColor shadow = image.ShadowColor;
+        Rgba shadow = image.ShadowColor;
         if (shadow.A <= 0f || alpha <= 0f)
         {
             return;
         }
 
-        Color layer = Premultiplied.From(new EngineColor(shadow.R, shadow.G, shadow.B, shadow.A * alpha / Layers));
+        Color layer = Premultiplied.From(new Rgba(shadow.R, shadow.G, shadow.B, shadow.A * alpha / Layers));
         float softness = image.ShadowSoftness;
         Vector2 offset = image.ShadowOffset;
         for (int i = 0; i < Layers; i++)
@@ -177,7 +175,7 @@ public sealed class UiDrawer
 
     private void DrawText(TextWidget widget, Rect rect, in Matrix3x2 transform)
     {
-        EngineColor colour = widget.DrawColor;
+        Rgba colour = widget.DrawColor;
         if (widget.Text.Length == 0 || colour.A <= 0f || widget.FontSize <= 0f)
         {
             return;

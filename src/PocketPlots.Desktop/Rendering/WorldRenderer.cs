@@ -3,7 +3,7 @@ using PocketPlots.Desktop.Launch;
 using PocketPlots.Desktop.Window;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Rendering;
-using Color = Raylib_cs.Color;
+using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
 
@@ -67,7 +67,7 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     private void DrawCameras(RenderRegistry registry, int screenHeight)
     {
         IReadOnlyList<Camera> cameras = registry.Cameras;
-        IReadOnlyList<PocketPlots.Engine.Rendering.Renderer>? order = null;
+        IReadOnlyList<Drawable>? order = null;
         bool first = true;
         for (int c = 0; c < cameras.Count; c++)
         {

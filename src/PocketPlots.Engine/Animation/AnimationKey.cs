@@ -17,7 +17,7 @@ public sealed class AnimationKey
     private float _value;
 
     [Authored]
-    private Color _color = Color.White;
+    private Rgba _color = Rgba.White;
 
     [Authored]
     private Sprite? _sprite;
@@ -43,7 +43,7 @@ public sealed class AnimationKey
         init => _value = value;
     }
 
-    public Color Color
+    public Rgba Color
     {
         get => _color;
         init => _color = value;

@@ -90,7 +90,7 @@ internal sealed class ClipBinding
 
                 break;
             case AnimationProperty.Color when target.Color is { } colored:
-                colored.Color = Color.LerpUnclamped(before.Color, after.Color, blend);
+                colored.Color = Rgba.LerpUnclamped(before.Color, after.Color, blend);
                 break;
             case AnimationProperty.Alpha when target.Color is { } faded:
                 faded.Color = faded.Color.WithAlpha(before.Value + ((after.Value - before.Value) * blend));

@@ -5,5 +5,5 @@ namespace PocketPlots.Engine.Animation;
 // A component whose colour clips may animate (images, text widgets, sprite renderers).
 public interface IColorTarget
 {
-    Color Color { get; set; }
+    Rgba Color { get; set; }
 }

@@ -5,7 +5,7 @@ namespace PocketPlots.Engine.Animation;
 // Lets colour and sprite tracks drive a sprite renderer.
 internal sealed class SpriteRendererTarget(SpriteRenderer renderer) : IColorTarget, ISpriteTarget
 {
-    public Color Color
+    public Rgba Color
     {
         get => renderer.Color;
         set => renderer.Color = value;

@@ -5,7 +5,7 @@ namespace PocketPlots.Engine.Animation;
 // Lets colour tracks and timeline text tracks drive a world-space text label.
 internal sealed class TextLabelTarget(TextLabel label) : IColorTarget, ITextTarget
 {
-    public Color Color
+    public Rgba Color
     {
         get => label.Color;
         set => label.Color = value;

@@ -10,7 +10,7 @@ public readonly record struct LayerMask(int Value)
     public static LayerMask Nothing => new(0);
 
     // Every layer except IgnoreRaycast.
-    public static LayerMask DefaultRaycast => new(Physics2D.DefaultRaycastLayers);
+    public static LayerMask DefaultRaycast => new(Physics.DefaultRaycastLayers);
 
     public bool Contains(int layer) => layer is >= 0 and < Layers.Count && (Value & (1 << layer)) != 0;
 

@@ -42,7 +42,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
     }
 
     // The colliders containing the point, front to back.
-    public int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = Physics2D.DefaultRaycastLayers)
+    public int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = Physics.DefaultRaycastLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
         for (int i = 0; i < _colliders.Count; i++)
@@ -59,7 +59,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
 
     // The colliders the ray meets where it crosses each one's z plane, within distance, front to back.
     // A ray parallel to those planes meets none.
-    public int GetRayIntersection(Ray ray, Collider2D[] results, float distance = float.PositiveInfinity, int layerMask = Physics2D.DefaultRaycastLayers)
+    public int GetRayIntersection(Ray ray, Collider2D[] results, float distance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
         float dz = ray.Direction.Z;

@@ -21,7 +21,7 @@ public sealed class Camera : Behaviour
     private Rect _viewportRect = new(0f, 0f, 1f, 1f);
 
     [Authored]
-    private Color _backgroundColor = new(0.11f, 0.12f, 0.16f);
+    private Rgba _backgroundColor = new(0.11f, 0.12f, 0.16f);
 
     [Authored]
     private float _nearClipPlane = 0.3f;
@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour
         set => _viewportRect = value;
     }
 
-    public Color BackgroundColor
+    public Rgba BackgroundColor
     {
         get => _backgroundColor;
         set => _backgroundColor = value;

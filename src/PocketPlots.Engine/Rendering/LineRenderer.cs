@@ -5,7 +5,7 @@ namespace PocketPlots.Engine.Rendering;
 
 // A polyline through Positions (world space, or the object's local space when UseWorldSpace is off),
 // its colour and width blending from the start values at the first point to the end values at the last.
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Drawable
 {
     [Authored]
     private Vector3[] _positions = [];
@@ -14,10 +14,10 @@ public sealed class LineRenderer : Renderer
     private bool _useWorldSpace = true;
 
     [Authored]
-    private Color _startColor = Color.White;
+    private Rgba _startColor = Rgba.White;
 
     [Authored]
-    private Color _endColor = Color.White;
+    private Rgba _endColor = Rgba.White;
 
     [Authored]
     private float _startWidth = 0.1f;
@@ -45,13 +45,13 @@ public sealed class LineRenderer : Renderer
         set => _useWorldSpace = value;
     }
 
-    public Color StartColor
+    public Rgba StartColor
     {
         get => _startColor;
         set => _startColor = value;
     }
 
-    public Color EndColor
+    public Rgba EndColor
     {
         get => _endColor;
         set => _endColor = value;
@@ -108,7 +108,7 @@ public sealed class LineRenderer : Renderer
     public Vector3 GetWorldPosition(int index) => _useWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
 
     // t runs from 0 at the first point to 1 at the last.
-    public Color ColorAt(float t) => Color.Lerp(_startColor, _endColor, t);
+    public Rgba ColorAt(float t) => Rgba.Lerp(_startColor, _endColor, t);
 
     public float WidthAt(float t) => _startWidth + ((_endWidth - _startWidth) * Math.Clamp(t, 0f, 1f));
 }

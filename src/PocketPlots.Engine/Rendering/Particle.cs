@@ -16,7 +16,7 @@ public struct Particle
 
     public float Size { get; internal set; }
 
-    public Color Color { get; internal set; }
+    public Rgba Color { get; internal set; }
 
     public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

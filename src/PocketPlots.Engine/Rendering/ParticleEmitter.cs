@@ -14,7 +14,7 @@ namespace PocketPlots.Engine.Rendering;
 // MaxParticles and is allocated once; emission beyond it is dropped. Randomness comes from the world's
 // generator, so a seeded run repeats exactly. Activation plays it when PlayOnAwake is set;
 // deactivation stops and clears it.
-public sealed class ParticleEmitter : Renderer
+public sealed class ParticleEmitter : Drawable
 {
     // A pool beyond this is an authoring slip (a nought too many), and would take gigabytes.
     public const int ParticleLimit = 10_000;
@@ -53,10 +53,10 @@ public sealed class ParticleEmitter : Renderer
     private float _sizeOverLifetimeEnd = 1f;
 
     [Authored]
-    private Color _startColor = Color.White;
+    private Rgba _startColor = Rgba.White;
 
     [Authored]
-    private Color _endColor = Color.White;
+    private Rgba _endColor = Rgba.White;
 
     // World units per second squared.
     [Authored]
@@ -167,13 +167,13 @@ public sealed class ParticleEmitter : Renderer
         set => _sizeOverLifetimeEnd = value;
     }
 
-    public Color StartColor
+    public Rgba StartColor
     {
         get => _startColor;
         set => _startColor = value;
     }
 
-    public Color EndColor
+    public Rgba EndColor
     {
         get => _endColor;
         set => _endColor = value;
@@ -375,7 +375,7 @@ public sealed class ParticleEmitter : Renderer
             p.Position += new Vector3(p.Velocity * dt, 0f);
             float t = p.NormalizedAge;
             p.Size = _startSize * (_sizeOverLifetimeStart + ((_sizeOverLifetimeEnd - _sizeOverLifetimeStart) * t));
-            p.Color = Color.Lerp(_startColor, _endColor, t);
+            p.Color = Rgba.Lerp(_startColor, _endColor, t);
         }
     }
 

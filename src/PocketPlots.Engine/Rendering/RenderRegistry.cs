@@ -2,20 +2,20 @@ using PocketPlots.Engine.Core;
 
 namespace PocketPlots.Engine.Rendering;
 
-// What one world has to draw: the live (active and enabled) renderers and cameras. The host reads it
+// What one world has to draw: the live (active and enabled) drawables and cameras. The host reads it
 // after each frame; headless runs keep it up to date all the same. One per world, found through the
 // world's systems, so nothing outlives its world.
 public sealed class RenderRegistry : IFrameSystem
 {
     // A cached delegate: sorting with an IComparer would allocate one per call.
-    private static readonly Comparison<Renderer> s_byDrawOrder = (a, b) => SortingChain.Compare(a.SortKey, b.SortKey);
+    private static readonly Comparison<Drawable> s_byDrawOrder = (a, b) => SortingChain.Compare(a.SortKey, b.SortKey);
 
-    private readonly List<Renderer> _renderers = [];
-    private readonly List<Renderer> _drawOrder = [];
+    private readonly List<Drawable> _drawables = [];
+    private readonly List<Drawable> _drawOrder = [];
     private readonly List<Camera> _cameras = [];
 
     // In no particular order; see SortForDrawing.
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Drawable> Drawables => _drawables;
 
     // In the order they were enabled.
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -58,45 +58,45 @@ public sealed class RenderRegistry : IFrameSystem
         return registry;
     }
 
-    // The live renderers bottom-most first, in a list reused from call to call.
-    public IReadOnlyList<Renderer> SortForDrawing()
+    // The live drawables bottom-most first, in a list reused from call to call.
+    public IReadOnlyList<Drawable> SortForDrawing()
     {
         _drawOrder.Clear();
-        for (int i = 0; i < _renderers.Count; i++)
+        for (int i = 0; i < _drawables.Count; i++)
         {
-            _renderers[i].RefreshSortKey();
-            _drawOrder.Add(_renderers[i]);
+            _drawables[i].RefreshSortKey();
+            _drawOrder.Add(_drawables[i]);
         }
 
         _drawOrder.Sort(s_byDrawOrder);
         return _drawOrder;
     }
 
-    internal void Add(Renderer renderer)
+    internal void Add(Drawable drawable)
     {
-        if (renderer.RegistryIndex >= 0)
+        if (drawable.RegistryIndex >= 0)
         {
             return;
         }
 
-        renderer.RegistryIndex = _renderers.Count;
-        _renderers.Add(renderer);
+        drawable.RegistryIndex = _drawables.Count;
+        _drawables.Add(drawable);
     }
 
-    internal void Remove(Renderer renderer)
+    internal void Remove(Drawable drawable)
     {
-        int index = renderer.RegistryIndex;
+        int index = drawable.RegistryIndex;
         if (index < 0)
         {
             return;
         }
 
-        int last = _renderers.Count - 1;
-        Renderer moved = _renderers[last];
-        _renderers[index] = moved;
+        int last = _drawables.Count - 1;
+        Drawable moved = _drawables[last];
+        _drawables[index] = moved;
         moved.RegistryIndex = index;
-        _renderers.RemoveAt(last);
-        renderer.RegistryIndex = -1;
+        _drawables.RemoveAt(last);
+        drawable.RegistryIndex = -1;
     }
 
     internal void Add(Camera camera)

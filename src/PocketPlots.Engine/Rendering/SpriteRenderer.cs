@@ -4,13 +4,13 @@ using PocketPlots.Engine.Content;
 namespace PocketPlots.Engine.Rendering;
 
 // Draws a sprite on its object's transform, tinted by Color (alpha included), optionally mirrored.
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Drawable
 {
     [Authored]
     private Sprite? _sprite;
 
     [Authored]
-    private Color _color = Color.White;
+    private Rgba _color = Rgba.White;
 
     [Authored]
     private bool _flipX;
@@ -28,7 +28,7 @@ public sealed class SpriteRenderer : Renderer
         set => _sprite = value;
     }
 
-    public Color Color
+    public Rgba Color
     {
         get => _color;
         set => _color = value;

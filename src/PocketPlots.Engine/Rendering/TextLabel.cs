@@ -7,7 +7,7 @@ namespace PocketPlots.Engine.Rendering;
 // Text in the world, placed by its alignment around the object's position and turned and scaled with
 // the transform. FontSize is the line height in world units; Font is a font asset path (under content/,
 // no extension), empty for the host's default face.
-public sealed class TextLabel : Renderer
+public sealed class TextLabel : Drawable
 {
     // Average advance of a glyph in line heights, for bounds before the host has measured anything.
     internal const float EstimatedAdvance = 0.55f;
@@ -22,7 +22,7 @@ public sealed class TextLabel : Renderer
     private float _fontSize = 0.5f;
 
     [Authored]
-    private Color _color = Color.White;
+    private Rgba _color = Rgba.White;
 
     [Authored]
     private TextAlignment _alignment = TextAlignment.Center;
@@ -45,7 +45,7 @@ public sealed class TextLabel : Renderer
         set => _fontSize = Math.Max(0f, value);
     }
 
-    public Color Color
+    public Rgba Color
     {
         get => _color;
         set => _color = value;

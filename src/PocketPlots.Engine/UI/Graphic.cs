@@ -12,12 +12,12 @@ namespace PocketPlots.Engine.UI;
 public abstract class Graphic : Behaviour, IColorTarget
 {
     [Authored]
-    private Color _color = Color.White;
+    private Rgba _color = Rgba.White;
 
     [Authored]
     private bool _raycastTarget = true;
 
-    public Color Color
+    public Rgba Color
     {
         get => _color;
         set => _color = value;
@@ -29,9 +29,9 @@ public abstract class Graphic : Behaviour, IColorTarget
         set => _raycastTarget = value;
     }
 
-    public Color Tint { get; set; } = Color.White;
+    public Rgba Tint { get; set; } = Rgba.White;
 
-    public Color DrawColor => _color * Tint;
+    public Rgba DrawColor => _color * Tint;
 
     public RectTransform? RectTransform => GetComponent<RectTransform>();
 

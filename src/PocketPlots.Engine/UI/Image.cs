@@ -35,7 +35,7 @@ public sealed class Image : Graphic, ISpriteTarget
     private bool _preserveAspect;
 
     [Authored]
-    private Color _shadowColor = Color.Clear;
+    private Rgba _shadowColor = Rgba.Clear;
 
     [Authored]
     private Vector2 _shadowOffset = new(0f, -10f);
@@ -85,7 +85,7 @@ public sealed class Image : Graphic, ISpriteTarget
         set => _preserveAspect = value;
     }
 
-    public Color ShadowColor
+    public Rgba ShadowColor
     {
         get => _shadowColor;
         set => _shadowColor = value;

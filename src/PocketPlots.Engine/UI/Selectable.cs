@@ -21,16 +21,16 @@ public abstract class Selectable : Behaviour
     private Graphic? _targetGraphic;
 
     [Authored]
-    private Color _normalColor = Color.White;
+    private Rgba _normalColor = Rgba.White;
 
     [Authored]
-    private Color _pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    private Rgba _pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
 
     [Authored]
-    private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    private Rgba _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     [Authored]
-    private Color _highlightedColor = Color.White;
+    private Rgba _highlightedColor = Rgba.White;
 
     // 1 leaves the size alone.
     [Authored]
@@ -67,7 +67,7 @@ public abstract class Selectable : Behaviour
         }
     }
 
-    public Color NormalColor
+    public Rgba NormalColor
     {
         get => _normalColor;
         set
@@ -77,7 +77,7 @@ public abstract class Selectable : Behaviour
         }
     }
 
-    public Color PressedColor
+    public Rgba PressedColor
     {
         get => _pressedColor;
         set
@@ -87,7 +87,7 @@ public abstract class Selectable : Behaviour
         }
     }
 
-    public Color DisabledColor
+    public Rgba DisabledColor
     {
         get => _disabledColor;
         set
@@ -97,7 +97,7 @@ public abstract class Selectable : Behaviour
         }
     }
 
-    public Color HighlightedColor
+    public Rgba HighlightedColor
     {
         get => _highlightedColor;
         set

@@ -245,7 +245,7 @@ public sealed class GestureDetector : Behaviour
         }
 
         Ray ray = camera.ScreenPointToRay(new Vector3(position.X, position.Y, 0f));
-        int count = Physics2D.GetRayIntersection(ray, _raycastBuffer);
+        int count = Physics.GetRayIntersection(ray, _raycastBuffer);
         GestureIntent intent = DecideIntent(count);
 
         // Let go of the hits so the buffer keeps nothing alive between touches.

@@ -283,7 +283,7 @@ public sealed class InputRouter : Behaviour
         }
 
         Ray ray = _gameCamera.ScreenPointToRay(new Vector3(screenPos.X, screenPos.Y, 0f));
-        int count = Physics2D.GetRayIntersection(ray, _raycastBuffer);
+        int count = Physics.GetRayIntersection(ray, _raycastBuffer);
         if (count == 0)
         {
             Log($"No 2D collider hit at {screenPos}");

@@ -19,7 +19,7 @@ public sealed class DraggableTetherLine : Behaviour
     private readonly bool _useDragStartPositionAsAnchor = true;
 
     [Authored]
-    private readonly Color _lineColor = Color.White;
+    private readonly Rgba _lineColor = Rgba.White;
 
     private Vector3 _dragStartPosition;
     private Vector3 _fixedAnchorPosition;

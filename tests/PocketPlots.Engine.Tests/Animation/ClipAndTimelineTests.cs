@@ -28,7 +28,7 @@ public sealed class ClipAndTimelineTests
             [
                 Track("Body", AnimationProperty.Scale, Key(0f, vector: Vector3.One), Key(0.5f, vector: new Vector3(2, 2, 2)), Key(0.75f, vector: new Vector3(1.5f, 1.5f, 1.5f))),
                 Track("Body", AnimationProperty.RotationZ, Key(0f, value: 0f), Key(0.5f, value: 90f), Key(0.75f, value: 67.5f)),
-                Track("Body/Face", AnimationProperty.Color, Key(0f, color: Color.White), Key(0.5f, color: new Color(1, 0.5f, 1))),
+                Track("Body/Face", AnimationProperty.Color, Key(0f, color: Rgba.White), Key(0.5f, color: new Rgba(1, 0.5f, 1))),
                 Track("Body/Face", AnimationProperty.Alpha, Key(0.75f, value: 0.75f), Key(0f, value: 0f)),
                 Track("Body/Face", AnimationProperty.Sprite, Key(0f, sprite: s_asleep), Key(0.5f, sprite: s_awake)),
                 Track("Body/Cap", AnimationProperty.Active, Key(0f, active: true), Key(0.75f, active: false)),
@@ -58,7 +58,7 @@ public sealed class ClipAndTimelineTests
         {
             Tracks =
             [
-                Track("Mum", AnimationProperty.Color, Key(0f, color: new Color(1, 1, 1)), Key(1f, color: new Color(0, 0, 1))),
+                Track("Mum", AnimationProperty.Color, Key(0f, color: new Rgba(1, 1, 1)), Key(1f, color: new Rgba(0, 0, 1))),
                 Track("Mum", AnimationProperty.Alpha, Key(0f, value: 1f), Key(1f, value: 0f)),
                 Track("Mum", AnimationProperty.Sprite, Key(0f, sprite: s_asleep), Key(0.5f, sprite: s_awake)),
             ],
@@ -69,7 +69,7 @@ public sealed class ClipAndTimelineTests
 
         _t.Step(3);
 
-        Assert.Equal(new Color(0.25f, 0.25f, 1f, 0.25f), mum.Color);
+        Assert.Equal(new Rgba(0.25f, 0.25f, 1f, 0.25f), mum.Color);
         Assert.Same(s_awake, mum.Sprite);
     }
 
@@ -208,6 +208,6 @@ public sealed class ClipAndTimelineTests
     private static AnimationTrack Track(string path, AnimationProperty property, params AnimationKey[] keys) =>
         new() { Path = path, Property = property, Keys = keys };
 
-    private static AnimationKey Key(float time, Vector3 vector = default, float value = 0f, Color? color = null, Sprite? sprite = null, bool active = true) =>
-        new() { Time = time, Vector = vector, Value = value, Color = color ?? Color.White, Sprite = sprite, Active = active };
+    private static AnimationKey Key(float time, Vector3 vector = default, float value = 0f, Rgba? color = null, Sprite? sprite = null, bool active = true) =>
+        new() { Time = time, Vector = vector, Value = value, Color = color ?? Rgba.White, Sprite = sprite, Active = active };
 }

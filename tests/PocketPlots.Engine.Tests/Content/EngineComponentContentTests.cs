@@ -58,20 +58,20 @@ public sealed class EngineComponentContentTests
 
         Camera camera = room.GetComponent<Camera>()!;
         Assert.Equal((5f, new Rect(0f, 0.1f, 1f, 0.8f)), (camera.OrthographicSize, camera.ViewportRect));
-        Assert.Equal(new Color(16 / 255f, 32 / 255f, 48 / 255f, 1f), camera.BackgroundColor);
+        Assert.Equal(new Rgba(16 / 255f, 32 / 255f, 48 / 255f, 1f), camera.BackgroundColor);
         SpriteRenderer sprite = room.GetComponent<SpriteRenderer>()!;
-        Assert.Equal((new Vector2(1f, 0.5f), new Color(1f, 0.5f, 0f, 1f)), (sprite.Sprite!.Size, sprite.Color));
+        Assert.Equal((new Vector2(1f, 0.5f), new Rgba(1f, 0.5f, 0f, 1f)), (sprite.Sprite!.Size, sprite.Color));
         Assert.Equal([new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1)], room.GetComponent<PolygonCollider2D>()!.Points);
         ParticleEmitter emitter = room.GetComponent<ParticleEmitter>()!;
         Assert.Equal((0.5f, 12), (emitter.Bursts[0].Time, emitter.Bursts[0].Count));
-        Assert.Equal(new Color(0f, 1f, 0f, 1f), emitter.StartColor);
+        Assert.Equal(new Rgba(0f, 1f, 0f, 1f), emitter.StartColor);
 
         AnimatorController controller = database.Load<AnimatorController>("Animations/Boy")!;
         Assert.Empty(controller.Problems);
         Assert.Equal(["Idle", "Wave"], controller.States.Select(s => s.Name));
         AnimationClip wave = controller.States[1].Clip!;
         Assert.Same(database.Load<AnimationClip>("Animations/Wave"), wave);
-        Assert.Equal((true, 0.5f, new Color(1f, 0f, 0f, 128 / 255f)), (wave.Loop, wave.Length, wave.Tracks[0].Keys[1].Color));
+        Assert.Equal((true, 0.5f, new Rgba(1f, 0f, 0f, 128 / 255f)), (wave.Loop, wave.Length, wave.Tracks[0].Keys[1].Color));
 
         Probe.Journal.Clear();
         room.GetComponent<Button>()!.OnClick.Invoke();

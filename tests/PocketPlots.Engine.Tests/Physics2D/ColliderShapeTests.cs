@@ -58,7 +58,7 @@ public sealed class ColliderShapeTests
 
         Assert.Equal(inside, collider.OverlapPoint(new Vector2(px, py)));
         var results = new Collider2D[1];
-        Assert.Equal(inside ? 1 : 0, PocketPlots.Engine.Physics2D.Physics2D.OverlapPoint(new Vector2(px, py), results));
+        Assert.Equal(inside ? 1 : 0, Physics.OverlapPoint(new Vector2(px, py), results));
         Assert.Equal(3f, collider.Bounds.Center.Z);
     }
 

@@ -3,7 +3,6 @@ using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.Tests.Support;
-using Physics = PocketPlots.Engine.Physics2D.Physics2D;
 
 namespace PocketPlots.Engine.Tests.Physics2D;
 

@@ -114,8 +114,8 @@ public sealed class ParticleEmitterTests
         emitter.StartSize = 2f;
         emitter.SizeOverLifetimeStart = 1f;
         emitter.SizeOverLifetimeEnd = 0f;
-        emitter.StartColor = Color.White;
-        emitter.EndColor = new Color(1f, 0f, 0f, 0f);
+        emitter.StartColor = Rgba.White;
+        emitter.EndColor = new Rgba(1f, 0f, 0f, 0f);
         emitter.Play();
         t.Step();
         Assert.Equal(2f, emitter.Particles[0].Size);

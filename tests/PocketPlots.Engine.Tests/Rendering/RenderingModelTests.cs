@@ -76,8 +76,8 @@ public sealed class RenderingModelTests
         so.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         LineRenderer line = so.AddComponent<LineRenderer>();
         line.SetPositions([new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 0f)]);
-        line.StartColor = Color.White;
-        line.EndColor = Color.Clear;
+        line.StartColor = Rgba.White;
+        line.EndColor = Rgba.Clear;
         line.StartWidth = 0.2f;
         line.EndWidth = 0.6f;
 
@@ -86,7 +86,7 @@ public sealed class RenderingModelTests
         Assert.Equal(new Vector3(7f, 2f, 0f), line.GetWorldPosition(1));
         Assert.Equal(4.7f, line.Bounds.Min.X, 1e-5f);
         Assert.Equal(2.3f, line.Bounds.Max.Y, 1e-5f);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), line.ColorAt(0.5f));
+        Assert.Equal(new Rgba(0.5f, 0.5f, 0.5f, 0.5f), line.ColorAt(0.5f));
         Assert.Equal(0.4f, line.WidthAt(0.5f), 1e-6f);
 
         line.PositionCount = 3;

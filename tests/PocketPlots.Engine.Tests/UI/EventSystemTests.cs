@@ -87,7 +87,7 @@ public sealed class EventSystemTests
         Assert.True(TouchInput.GetTouch(0).ClaimedByUI);
         Assert.Equal(1, clicks);
         Assert.False(button.IsPressed);
-        Assert.Equal(Color.White, button.TargetGraphic.Tint);
+        Assert.Equal(Rgba.White, button.TargetGraphic.Tint);
     }
 
     [Theory]

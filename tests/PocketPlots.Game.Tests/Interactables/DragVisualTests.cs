@@ -121,7 +121,7 @@ public sealed class DragVisualTests
         _world.Touch(0, InputTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
 
         Assert.True(line.Enabled);
-        Assert.Equal((2, true, Color.White, Color.White), (line.PositionCount, line.UseWorldSpace, line.StartColor, line.EndColor));
+        Assert.Equal((2, true, Rgba.White, Rgba.White), (line.PositionCount, line.UseWorldSpace, line.StartColor, line.EndColor));
         Assert.Equal(new Vector3(0f, 0f, 0.5f), line.GetPosition(0));
         Assert.Equal(item.Transform.Position, line.GetPosition(1));
         _world.Release(InputTestWorld.ScreenOf(2f, 0f));

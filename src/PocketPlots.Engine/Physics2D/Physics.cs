@@ -7,7 +7,7 @@ namespace PocketPlots.Engine.Physics2D;
 // 2D physics of the current world, for game code. Results are ordered front to back: ascending z,
 // then the one drawn on top, then creation order; at most results.Length are written, and the
 // number written is returned.
-public static class Physics2D
+public static class Physics
 {
     public const int AllLayers = ~0;
 

@@ -7,7 +7,7 @@ namespace PocketPlots.Engine.Rendering;
 // RenderRegistry (joining in OnEnable, leaving in OnDisable; subclasses that override these call the
 // base). The host draws in RenderRegistry.SortForDrawing order: sorting layer, then order, then
 // farther z first, then creation, with sorting groups above a renderer sorting their subtree as a unit.
-public abstract class Renderer : Behaviour
+public abstract class Drawable : Behaviour
 {
     [Authored]
     private string _sortingLayerName = SortingLayers.Default;
