@@ -30,6 +30,9 @@ public sealed class GameHost
         _options = options;
     }
 
+    // What the last run's replay found different from its expectations.
+    public IReadOnlyList<string> ReplayDifferences { get; private set; } = [];
+
     public int Run()
     {
         CheckFiles();
@@ -232,6 +235,7 @@ public sealed class GameHost
             expectation.Check(world, differences);
         }
 
+        ReplayDifferences = differences;
         if (differences.Count == 0)
         {
             Console.Out.WriteLine($"Replay '{_options.Replay}': {replay.Expectations.Count} expectation(s) hold after {world.Time.FrameCount} frames.");

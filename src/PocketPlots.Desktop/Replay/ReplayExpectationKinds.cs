@@ -12,6 +12,7 @@ public static class ReplayExpectationKinds
         new ObjectStateExpectationKind(active: false),
         new ToggleExpectationKind(),
         new StarsExpectationKind(),
+        new ProgressExpectationKind(),
     ];
 
     public static ReplayExpectationKind? Find(string key)

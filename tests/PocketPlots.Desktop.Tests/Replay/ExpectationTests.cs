@@ -58,6 +58,19 @@ public sealed class ExpectationTests
     }
 
     [Fact]
+    public void Progress_captures_the_completed_and_current_level_and_reports_each_that_differs()
+    {
+        var world = new World(new WorldOptions { Clock = new StepClock() });
+        LevelProgress.MarkLevelCompleted(1);
+        LevelProgress.CurrentLevel = 2;
+        IReplayExpectation captured = ReplayExpectationKinds.Find("progress")!.Capture(world)!;
+
+        Assert.Empty(Check(world, [captured]));
+        LevelProgress.ResetProgress();
+        Assert.Equal(["progress: the highest completed level is 0, expected 1.", "progress: the current level is 1, expected 2."], Check(world, [captured]));
+    }
+
+    [Fact]
     public void The_scene_expectation_reports_the_scene_the_run_ended_in()
     {
         var world = new World(new WorldOptions { Clock = new StepClock() });
