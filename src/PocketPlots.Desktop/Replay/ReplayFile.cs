@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Input;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
@@ -54,8 +55,7 @@ public static class ReplayFile
 
     public static ReplayScript Parse(string text)
     {
-        var stream = new YamlStream();
-        stream.Load(new StringReader(text));
+        YamlStream stream = CheckedYaml.Load(text);
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
         {
             throw new ReplayFormatException("line 1, column 1: expected a mapping with seed, frames, events and expect.");

@@ -40,20 +40,14 @@ internal static class YamlFile
 
     public static YamlNode? Parse(string text, ProblemSink problems)
     {
-        var stream = new YamlStream();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(text));
+            stream = CheckedYaml.Load(text);
         }
         catch (YamlException e)
         {
             problems.Add(e.Start, "", $"YAML syntax: {e.Message}");
-            return null;
-        }
-        catch (InvalidOperationException)
-        {
-            // The node builder gives up without a position when the text ends inside a list or mapping.
-            problems.Add(LastReadablePosition(text), "", "YAML syntax: the file ends inside an unfinished list or mapping");
             return null;
         }
 
@@ -113,24 +107,5 @@ internal static class YamlFile
         }
 
         return reported.Count > 0;
-    }
-
-    private static Mark LastReadablePosition(string text)
-    {
-        var parser = new Parser(new StringReader(text));
-        Mark last = new(0, 1, 1);
-        try
-        {
-            while (parser.MoveNext())
-            {
-                last = parser.Current!.Start;
-            }
-        }
-        catch (YamlException e)
-        {
-            return e.Start;
-        }
-
-        return last;
     }
 }

@@ -83,4 +83,16 @@ public sealed class ReplayFileTests
 
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("ends-inside-an-event.yaml", "line 4, column 1: the text ends inside an unfinished list or mapping")]
+    [InlineData("nested-events.yaml", "line 3, column 1006: values nest more than 1000 levels deep here")]
+    public void A_cut_off_or_absurdly_deep_replay_is_rejected_with_its_place(string fixture, string expected)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Replay", "Fixtures", fixture);
+
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Load(path));
+
+        Assert.Equal($"Replay file '{path}', {expected}", e.Message);
+    }
 }

@@ -1,4 +1,5 @@
 using PocketPlots.Engine.Content;
+using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Tests.Support;
 
@@ -75,6 +76,50 @@ public sealed class ContentProblemTests
         ContentProblem first = problems[0];
         Assert.Equal(("Levels/Broken.yaml", line), (first.File, first.Line));
         Assert.Contains(message, first.Message);
+    }
+
+    // Each of these once ended the process: the first two with an exception nothing caught, the deep
+    // ones with a stack overflow inside the YAML library.
+    [Theory]
+    [InlineData("ends-inside-flow-mapping.yaml", 1, "the text ends inside an unfinished list or mapping")]
+    [InlineData("ends-inside-half-written-scene.yaml", 2, "the text ends inside an unfinished list or mapping")]
+    [InlineData("nested-sequences.yaml", 1, "values nest more than 1000 levels deep here")]
+    [InlineData("nested-mappings.yaml", 1, "values nest more than 1000 levels deep here")]
+    [InlineData("nested-children.yaml", 500, "values nest more than 1000 levels deep here")]
+    public void A_cut_off_or_absurdly_deep_file_is_a_syntax_problem_on_its_line(string fixture, int line, string message)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Levels/Broken.yaml", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", fixture)));
+        (_, ContentDatabase database) = folder.Open();
+
+        Assert.False(database.TryLoad("Levels/Broken", out Template? _, out IReadOnlyList<ContentProblem> problems));
+        ContentProblem problem = Assert.Single(problems);
+        Assert.Equal(("Levels/Broken.yaml", line, $"YAML syntax: {message}"), (problem.File, problem.Line, problem.Message));
+    }
+
+    [Fact]
+    public void Objects_nested_hundreds_deep_still_load_and_copy()
+    {
+        var text = new System.Text.StringBuilder("objects:\n  - {name: N0, children: [\n");
+        for (int i = 1; i < 480; i++)
+        {
+            text.Append("    {name: N").Append(i).Append(", children: [\n");
+        }
+
+        text.Append("    {name: Leaf}").Append(string.Concat(Enumerable.Repeat("]}", 480))).Append('\n');
+        using var folder = new ContentFolder();
+        folder.Write("Levels/Deep.yaml", text.ToString());
+        (_, ContentDatabase database) = folder.Open();
+
+        Assert.True(database.TryLoad("Levels/Deep", out Template? template, out _));
+        Transform node = template.Instantiate().Transform;
+        int depth = 1;
+        for (; node.ChildCount > 0; depth++)
+        {
+            node = node.GetChild(0);
+        }
+
+        Assert.Equal((481, "Leaf"), (depth, node.SceneObject.Name));
     }
 
     [Fact]
