@@ -1,5 +1,7 @@
 using System.Numerics;
+using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Rendering;
 using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
@@ -21,7 +23,6 @@ public sealed unsafe class FontCache : IDisposable
     private readonly List<(string Path, int Size)> _unused = [];
     private int _frame;
     private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _normalised = new(StringComparer.Ordinal);
 
     // Fonts are looked for in the content folder, then in the folders after it (the content shipped
     // beside the program), so a content folder of its own still gets the default face.
@@ -41,22 +42,9 @@ public sealed unsafe class FontCache : IDisposable
         return Math.Clamp(size, MinimumSize, MaximumSize);
     }
 
-    // The font for a path (with or without ".ttf"; null or empty is the default font) at about the
-    // given pixel size; null when neither it nor the default font can be read.
-    public RasterFont? Get(string? fontPath, float pixels)
-    {
-        string path = string.IsNullOrEmpty(fontPath) ? DefaultFont : FilePathOf(fontPath);
-
-        int size = RoundSize(pixels);
-        if (!_fonts.TryGetValue((path, size), out Entry? entry))
-        {
-            entry = new Entry(Load(path, size));
-            _fonts[(path, size)] = entry;
-        }
-
-        entry.LastUsedFrame = _frame;
-        return entry.Font ?? (path == DefaultFont ? null : Get(DefaultFont, size));
-    }
+    // The font for a face (null is the default face) at about the given pixel size; null when neither
+    // it nor the default face can be read.
+    public RasterFont? Get(FontFace? face, float pixels) => Get(face?.FilePath ?? DefaultFont, pixels);
 
     // After a frame is drawn: atlases unused for the given number of frames (sizes from before a
     // resize, another scene's faces) are let go; never one of this frame.
@@ -89,26 +77,27 @@ public sealed unsafe class FontCache : IDisposable
         _fonts.Clear();
     }
 
-    // Content names fonts without the extension ("Fonts/Quicksand-Bold"); the file has it. Kept, so
-    // drawing text every frame builds no strings.
-    private string FilePathOf(string fontPath)
+    private RasterFont? Get(string path, float pixels)
     {
-        if (!_normalised.TryGetValue(fontPath, out string? path))
+        int size = RoundSize(pixels);
+        if (!_fonts.TryGetValue((path, size), out Entry? entry))
         {
-            path = fontPath.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? fontPath : fontPath + ".ttf";
-            _normalised[fontPath] = path;
+            entry = new Entry(Load(path, size));
+            _fonts[(path, size)] = entry;
         }
 
-        return path;
+        entry.LastUsedFrame = _frame;
+        return entry.Font ?? (path == DefaultFont ? null : Get(DefaultFont, size));
     }
 
     private RasterFont? Load(string path, int size)
     {
         if (!_files.TryGetValue(path, out byte[]? data))
         {
+            // The rasteriser trusts the file, so it only ever gets one that was checked whole.
             string? file = _folders.Select(f => Path.Combine(f, path)).FirstOrDefault(File.Exists);
-            data = file is null ? null : File.ReadAllBytes(file);
-            if (data is null)
+            data = file is null ? null : FontFile.Read(file, out string error) ?? LogUnusable(file, error);
+            if (file is null)
             {
                 Log.Error($"Font '{path}' not found in '{string.Join("' or '", _folders)}'.");
             }
@@ -117,6 +106,12 @@ public sealed unsafe class FontCache : IDisposable
         }
 
         return data is null ? null : Rasterise(path, data, size);
+    }
+
+    private static byte[]? LogUnusable(string file, string error)
+    {
+        Log.Error($"Font '{file}': {error}.");
+        return null;
     }
 
     private static RasterFont? Rasterise(string path, byte[] data, int size)

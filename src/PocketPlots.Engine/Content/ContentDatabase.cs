@@ -33,6 +33,7 @@ public sealed class ContentDatabase : ISceneProvider
         Asset,
         Sprite,
         Clip,
+        Font,
     }
 
     // The database attached to the current world, if any.
@@ -166,7 +167,7 @@ public sealed class ContentDatabase : ISceneProvider
             return [new ContentProblem(relativePath, 0, 0, "", "content files end in .yaml; this one would never be loaded")];
         }
 
-        if (extension is not (".yaml" or ".png" or ".ogg" or ".wav"))
+        if (extension is not (".yaml" or ".png" or ".ogg" or ".wav" or ".ttf"))
         {
             return [];
         }
@@ -198,6 +199,11 @@ public sealed class ContentDatabase : ISceneProvider
             return Get(Kind.Sprite, withoutExtension).Problems;
         }
 
+        if (extension == ".ttf")
+        {
+            return Get(Kind.Font, withoutExtension).Problems;
+        }
+
         if (relativePath.StartsWith("Scenes/", StringComparison.Ordinal))
         {
             return Get(Kind.Scene, withoutExtension).Problems;
@@ -218,6 +224,7 @@ public sealed class ContentDatabase : ISceneProvider
         kind = type == typeof(Template) ? Kind.Template
             : type == typeof(Sprite) ? Kind.Sprite
             : type == typeof(AudioClip) ? Kind.Clip
+            : type == typeof(FontFace) ? Kind.Font
             : Kind.Asset;
         return kind != Kind.Asset || typeof(ContentAsset).IsAssignableFrom(type);
     }
@@ -242,6 +249,7 @@ public sealed class ContentDatabase : ISceneProvider
             {
                 Kind.Sprite => LoadSprite(path),
                 Kind.Clip => LoadClip(path),
+                Kind.Font => LoadFont(path),
                 _ => LoadYaml(kind, path),
             };
             _entries[key] = entry;
@@ -331,6 +339,14 @@ public sealed class ContentDatabase : ISceneProvider
 
         string message = clips.Exists ? $"lists no clip '{path}'" : "file not found";
         return new Entry(ClipList.FilePath, null, [new ContentProblem(ClipList.FilePath, 0, 0, "", message)]);
+    }
+
+    private Entry LoadFont(string path)
+    {
+        string file = path + ".ttf";
+        return FontFile.Read(AssetPaths.ToFullPath(ContentRoot, file), out string error) is null
+            ? new Entry(file, null, [new ContentProblem(file, 0, 0, "", error)])
+            : new Entry(file, new FontFace(path, file), []);
     }
 
     private SpriteFolderSettings SpriteFolder(string folder)

@@ -27,7 +27,7 @@ internal sealed class ValueReader
     }
 
     public static bool IsAssetType(Type type) =>
-        type == typeof(Sprite) || type == typeof(AudioClip) || type == typeof(Template) || typeof(ContentAsset).IsAssignableFrom(type);
+        type == typeof(Sprite) || type == typeof(AudioClip) || type == typeof(FontFace) || type == typeof(Template) || typeof(ContentAsset).IsAssignableFrom(type);
 
     public static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;

@@ -5,8 +5,8 @@ using PocketPlots.Engine.UI;
 namespace PocketPlots.Engine.Rendering;
 
 // Text in the world, placed by its alignment around the object's position and turned and scaled with
-// the transform. FontSize is the line height in world units; Font is a font asset path (under content/,
-// no extension), empty for the host's default face.
+// the transform. FontSize is the line height in world units; Font is a font asset, none for the host's
+// default face.
 public sealed class TextLabel : Drawable
 {
     // Average advance of a glyph in line heights, for bounds before the host has measured anything.
@@ -16,7 +16,7 @@ public sealed class TextLabel : Drawable
     private string _text = "";
 
     [Authored]
-    private string _font = "";
+    private FontFace? _font = null;
 
     [Authored]
     private float _fontSize = 0.5f;
@@ -33,10 +33,11 @@ public sealed class TextLabel : Drawable
         set => _text = value ?? "";
     }
 
-    public string Font
+    // Null for the host's default face.
+    public FontFace? Font
     {
         get => _font;
-        set => _font = value ?? "";
+        set => _font = value;
     }
 
     public float FontSize

@@ -1,17 +1,18 @@
 using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Content;
+using PocketPlots.Engine.Rendering;
 
 namespace PocketPlots.Engine.UI;
 
-// A UI text: the string, the font asset (path under content/ without extension; empty for the host's
-// default face), size in canvas units, alignment inside the rectangle and word wrapping at its width.
+// A UI text: the string, the font asset (none for the host's default face), size in canvas units,
+// alignment inside the rectangle and word wrapping at its width.
 public sealed class TextWidget : Graphic, ITextTarget
 {
     [Authored]
     private string _text = "";
 
     [Authored]
-    private string _font = "";
+    private FontFace? _font = null;
 
     [Authored]
     private float _fontSize = 48f;
@@ -28,10 +29,11 @@ public sealed class TextWidget : Graphic, ITextTarget
         set => _text = value ?? "";
     }
 
-    public string Font
+    // Null for the host's default face.
+    public FontFace? Font
     {
         get => _font;
-        set => _font = value ?? "";
+        set => _font = value;
     }
 
     public float FontSize

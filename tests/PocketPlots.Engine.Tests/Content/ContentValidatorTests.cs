@@ -19,6 +19,7 @@ public sealed class ContentValidatorTests
             .Write("Config/Settings.yaml", "TestSettings:\n  title: 5\n  lines: nope\n")
             .Write("Levels/Level1.yaml", "objects:\n  - name: Level1\n    components: [Gizmo]\n")
             .Write("Levels/Old.yml", "objects: []\n")
+            .Write("Fonts/Broken.ttf", "not a font")
             .Write("README.md", "ignored");
 
         IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(folder.Root, ContentFolder.Registry());
@@ -28,6 +29,7 @@ public sealed class ContentValidatorTests
                 "Audio/Sfx/Stray.ogg: the sound has no entry in Audio/clips.yaml",
                 "Audio/clips.yaml:3:3: field 'Audio/Sfx/Gone': there is no sound file Audio/Sfx/Gone.ogg (or .wav)",
                 "Config/Settings.yaml:3:10: field 'lines': expected a list, found \"nope\"",
+                "Fonts/Broken.ttf: not a usable TrueType font: the file is too short",
                 "Levels/Level1.yaml:3:18: unknown component type 'Gizmo'",
                 "Levels/Old.yml: content files end in .yaml; this one would never be loaded",
                 "Sprites/Good/Broken.png: not a PNG picture (the file is too short)",
@@ -43,5 +45,23 @@ public sealed class ContentValidatorTests
         string root = Path.Combine(Path.GetTempPath(), $"pocket-plots-none-{Guid.NewGuid():N}");
 
         Assert.Contains("does not exist", Assert.Single(ContentValidator.Validate(root, ContentFolder.Registry())).Message);
+    }
+
+    // Fonts follow the asset path rules, and the face a file names is checked with it.
+    [Theory]
+    [InlineData("../../../../etc/passwd", "asset path '../../../../etc/passwd' has an empty, '.', '..' or space-padded part; paths stay inside the content folder")]
+    [InlineData("/usr/share/fonts/Face", "asset path '/usr/share/fonts/Face' must not start or end with '/'")]
+    [InlineData(".", "asset path '.' has an empty, '.', '..' or space-padded part; paths stay inside the content folder")]
+    [InlineData("Fonts/Missing", "asset 'Fonts/Missing': Fonts/Missing.ttf: file not found")]
+    [InlineData("Fonts/Broken", "asset 'Fonts/Broken': Fonts/Broken.ttf: not a usable TrueType font: the file is too short")]
+    public void A_font_named_in_content_must_be_a_sound_face_inside_the_folder(string font, string problem)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Fonts/Broken.ttf", "\0\u0001\0\0\0")
+            .Write("Scenes/Splash.yaml", $"objects:\n  - name: Title\n    components:\n      - TextLabel: {{ text: Hi, font: \"{font}\" }}\n");
+
+        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(folder.Root, ContentFolder.Registry());
+
+        Assert.Equal([$"Scenes/Splash.yaml:4:38: field 'font': {problem}"], problems.Select(p => p.ToString()).Where(p => p.StartsWith("Scenes", StringComparison.Ordinal)));
     }
 }
