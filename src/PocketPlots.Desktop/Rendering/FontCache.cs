@@ -95,8 +95,9 @@ public sealed unsafe class FontCache : IDisposable
         if (!_files.TryGetValue(path, out byte[]? data))
         {
             // The rasteriser trusts the file, so it only ever gets one that was checked whole.
-            string? file = _folders.Select(f => Path.Combine(f, path)).FirstOrDefault(File.Exists);
-            data = file is null ? null : FontFile.Read(file, out string error) ?? LogUnusable(file, error);
+            string? folder = _folders.FirstOrDefault(f => File.Exists(Path.Combine(f, path)));
+            string? file = folder is null ? null : Path.Combine(folder, path);
+            data = file is null ? null : FontFile.Read(folder!, file, out string error) ?? LogUnusable(file, error);
             if (file is null)
             {
                 Log.Error($"Font '{path}' not found in '{string.Join("' or '", _folders)}'.");

@@ -36,7 +36,7 @@ internal sealed class ClipList
         }
 
         list.Exists = true;
-        YamlNode? root = YamlFile.Read(fullPath, problems);
+        YamlNode? root = YamlFile.Read(contentRoot, fullPath, problems);
         if (root is not null)
         {
             list.Parsed = true;
@@ -140,6 +140,15 @@ internal sealed class ClipList
         {
             problems.Add(key, path, $"there is no sound file {path}.ogg (or .wav)");
             return null;
+        }
+
+        using (FileStream? sound = ContentFile.Open(contentRoot, AssetPaths.ToFullPath(contentRoot, file), out string error))
+        {
+            if (sound is null)
+            {
+                problems.Add(key, path, $"{file}: {error}");
+                return null;
+            }
         }
 
         return ok ? new AudioClip(path, file, (float)length.Value, loop) : null;

@@ -210,7 +210,7 @@ public sealed class ContentDatabase : ISceneProvider
         }
 
         var sniff = new ProblemSink(relativePath);
-        YamlNode? root = YamlFile.Read(AssetPaths.ToFullPath(ContentRoot, relativePath), sniff);
+        YamlNode? root = YamlFile.Read(ContentRoot, AssetPaths.ToFullPath(ContentRoot, relativePath), sniff);
         if (root is null)
         {
             return sniff.Problems;
@@ -265,7 +265,7 @@ public sealed class ContentDatabase : ISceneProvider
     {
         string file = path + ".yaml";
         var problems = new ProblemSink(file);
-        YamlNode? root = YamlFile.Read(AssetPaths.ToFullPath(ContentRoot, file), problems);
+        YamlNode? root = YamlFile.Read(ContentRoot, AssetPaths.ToFullPath(ContentRoot, file), problems);
         if (root is null)
         {
             return new Entry(file, null, problems.Problems);
@@ -315,7 +315,7 @@ public sealed class ContentDatabase : ISceneProvider
             return new Entry(file, null, settings.Problems);
         }
 
-        if (!PngHeader.TryReadSize(AssetPaths.ToFullPath(ContentRoot, file), out int width, out int height, out string error))
+        if (!PngHeader.TryReadSize(ContentRoot, AssetPaths.ToFullPath(ContentRoot, file), out int width, out int height, out string error))
         {
             return new Entry(file, null, [new ContentProblem(file, 0, 0, "", error)]);
         }
@@ -344,7 +344,7 @@ public sealed class ContentDatabase : ISceneProvider
     private Entry LoadFont(string path)
     {
         string file = path + ".ttf";
-        return FontFile.Read(AssetPaths.ToFullPath(ContentRoot, file), out string error) is null
+        return FontFile.Read(ContentRoot, AssetPaths.ToFullPath(ContentRoot, file), out string error) is null
             ? new Entry(file, null, [new ContentProblem(file, 0, 0, "", error)])
             : new Entry(file, new FontFace(path, file), []);
     }

@@ -1,3 +1,5 @@
+using System.IO.Enumeration;
+
 namespace PocketPlots.Engine.Content;
 
 // Loads every content file the way the game would and reports every problem, each with its file, line,
@@ -14,7 +16,7 @@ public static class ContentValidator
         var database = new ContentDatabase(contentRoot, registry);
         var problems = new List<ContentProblem>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        IEnumerable<string> files = Directory.EnumerateFiles(database.ContentRoot, "*", SearchOption.AllDirectories)
+        IEnumerable<string> files = Files(database.ContentRoot)
             .Select(f => Path.GetRelativePath(database.ContentRoot, f).Replace('\\', '/'))
             .Order(StringComparer.Ordinal);
         foreach (string file in files)
@@ -50,4 +52,12 @@ public static class ContentValidator
         });
         return problems;
     }
+
+    // Every file once: a linked folder is not entered, so links that loop cannot multiply the files.
+    private static FileSystemEnumerable<string> Files(string root) =>
+        new(root, (ref FileSystemEntry entry) => entry.ToFullPath(), new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+        {
+            ShouldIncludePredicate = (ref FileSystemEntry entry) => !entry.IsDirectory,
+            ShouldRecursePredicate = (ref FileSystemEntry entry) => (entry.Attributes & FileAttributes.ReparsePoint) == 0,
+        };
 }

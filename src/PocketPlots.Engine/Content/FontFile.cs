@@ -7,21 +7,11 @@ namespace PocketPlots.Engine.Content;
 public static class FontFile
 {
     // The file's bytes, or null with the reason when it cannot be read or is no sound TrueType font.
-    public static byte[]? Read(string fullPath, out string error)
+    public static byte[]? Read(string folder, string fullPath, out string error)
     {
-        byte[] data;
-        try
+        byte[]? data = ContentFile.ReadAllBytes(folder, fullPath, out error);
+        if (data is null)
         {
-            data = File.ReadAllBytes(fullPath);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            error = "file not found";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot read the file: {e.Message}";
             return null;
         }
 

@@ -7,25 +7,25 @@ internal static class PngHeader
 {
     private static readonly byte[] s_signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static bool TryReadSize(string fullPath, out int width, out int height, out string error)
+    public static bool TryReadSize(string contentRoot, string fullPath, out int width, out int height, out string error)
     {
         width = height = 0;
         Span<byte> header = stackalloc byte[24];
         try
         {
-            using FileStream stream = File.OpenRead(fullPath);
+            using FileStream? stream = ContentFile.Open(contentRoot, fullPath, out error);
+            if (stream is null)
+            {
+                return false;
+            }
+
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
             {
                 error = "not a PNG picture (the file is too short)";
                 return false;
             }
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            error = "file not found";
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             error = $"cannot read the file: {e.Message}";
             return false;

@@ -34,7 +34,7 @@ internal sealed class SpriteFolderSettings
             return settings;
         }
 
-        YamlNode? root = YamlFile.Read(fullPath, problems);
+        YamlNode? root = YamlFile.Read(contentRoot, fullPath, problems);
         if (root is not null)
         {
             settings.ReadFile(root, contentRoot, folder, problems);

@@ -7,31 +7,12 @@ namespace PocketPlots.Engine.Content;
 internal static class YamlFile
 {
     // Null (with a problem) when the file cannot be read, is empty or is not valid YAML.
-    public static YamlNode? Read(string fullPath, ProblemSink problems)
+    public static YamlNode? Read(string contentRoot, string fullPath, ProblemSink problems)
     {
-        string text;
-        try
+        string? text = ContentFile.ReadAllText(contentRoot, fullPath, out string error);
+        if (text is null)
         {
-            text = File.ReadAllText(fullPath);
-        }
-        catch (FileNotFoundException)
-        {
-            problems.AddWholeFile("file not found");
-            return null;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            problems.AddWholeFile("file not found");
-            return null;
-        }
-        catch (IOException e)
-        {
-            problems.AddWholeFile($"cannot read the file: {e.Message}");
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            problems.AddWholeFile($"cannot read the file: {e.Message}");
+            problems.AddWholeFile(error);
             return null;
         }
 

@@ -64,4 +64,45 @@ public sealed class ContentValidatorTests
 
         Assert.Equal([$"Scenes/Splash.yaml:4:38: field 'font': {problem}"], problems.Select(p => p.ToString()).Where(p => p.StartsWith("Scenes", StringComparison.Ordinal)));
     }
+
+    // A pipe once blocked validation and start-up for ever; a folder linked to its parent was walked
+    // twenty levels deep; a link out of the folder was read.
+    [Fact]
+    public void Only_regular_files_inside_the_folder_are_read_and_linked_folders_are_not_entered()
+    {
+        using var folder = new ContentFolder();
+        string outside = Path.Combine(Path.GetTempPath(), $"pocket-plots-outside-{Guid.NewGuid():N}.yaml");
+        File.WriteAllText(outside, "objects:\n  - name: Outside\n");
+        try
+        {
+            folder.Write("Sprites/Items/sprites.yaml", "sprites: {}\n")
+                .Write("Levels/Level1.yaml", "objects:\n  - name: Level1\n    components: [Gizmo]\n");
+            MakePipe(Path.Combine(folder.Root, "Sprites", "Items", "Cake.png"));
+            MakePipe(Path.Combine(folder.Root, "Levels", "Level2.yaml"));
+            File.CreateSymbolicLink(Path.Combine(folder.Root, "Levels", "Loop"), "..");
+            File.CreateSymbolicLink(Path.Combine(folder.Root, "Levels", "Level3.yaml"), outside);
+
+            IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(folder.Root, ContentFolder.Registry());
+
+            Assert.Equal(
+                [
+                    "Levels/Level1.yaml:3:18: unknown component type 'Gizmo'",
+                    "Levels/Level2.yaml: not a regular file (a pipe or a device)",
+                    "Levels/Level3.yaml: a link to a file outside the content folder",
+                    "Sprites/Items/Cake.png: not a regular file (a pipe or a device)",
+                ],
+                problems.Select(p => p.ToString()));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 }
