@@ -7,7 +7,8 @@ namespace PocketPlots.Desktop.Audio;
 // Plays the audio model's voices through Raylib. Short clips are decoded once and every voice plays
 // on its own alias of the decoded sound, so one-shots of the same clip overlap with their own volume;
 // long or looping clips (music, voice-over) stream, one stream per voice. Without a device, or for a
-// file that cannot be read (logged once), voices exist but make no sound.
+// file that cannot be read (logged once), voices exist but make no sound. The log names each clip the
+// first time it plays. While suspended (the window minimised) every voice is paused where it is.
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // Clips longer than this stream instead of being decoded into memory.
@@ -20,8 +21,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _voiceIds = [];
+    private readonly HashSet<string> _announced = new(StringComparer.Ordinal);
     private int _nextVoice;
-    private bool _reportedFirstSound;
+    private bool _suspended;
 
     public RaylibAudioBackend(string contentFolder, bool deviceReady)
     {
@@ -42,10 +44,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             _voices[handle.Id] = voice;
             _voiceIds.Add(handle.Id);
-            if (!_reportedFirstSound)
+            if (_suspended)
             {
-                _reportedFirstSound = true;
-                Log.Info($"Audio: playing '{clip.AssetPath}', the first sound of this run.");
+                Pause(voice);
+            }
+
+            if (Log.IsOn && _announced.Add(clip.AssetPath))
+            {
+                Log.Info($"Audio: playing '{clip.AssetPath}'.");
             }
         }
 
@@ -95,9 +101,43 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _voices[voice.Id] = v with { Loop = loop };
     }
 
+    // Pauses every voice, or resumes each where it was paused.
+    public void SetSuspended(bool suspended)
+    {
+        if (suspended == _suspended)
+        {
+            return;
+        }
+
+        _suspended = suspended;
+        for (int i = 0; i < _voiceIds.Count; i++)
+        {
+            Voice v = _voices[_voiceIds[i]];
+            if (suspended)
+            {
+                Pause(v);
+            }
+            else if (v.Kind == VoiceKind.Stream)
+            {
+                Raylib.ResumeMusicStream(v.Music);
+            }
+            else
+            {
+                Raylib.ResumeSound(v.Sound);
+            }
+        }
+
+        Log.Info(suspended ? "Audio: paused while the window is minimised." : "Audio: resumed.");
+    }
+
     // Feeds the streams and restarts looping sounds that reached their end.
     public void Update()
     {
+        if (_suspended)
+        {
+            return;
+        }
+
         for (int i = 0; i < _voiceIds.Count; i++)
         {
             Voice v = _voices[_voiceIds[i]];
@@ -241,6 +281,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
 
             free.Push(v.Sound);
+        }
+    }
+
+    private static void Pause(Voice v)
+    {
+        if (v.Kind == VoiceKind.Stream)
+        {
+            Raylib.PauseMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.PauseSound(v.Sound);
         }
     }
 

@@ -11,6 +11,7 @@ using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
 using PocketPlots.Game;
+using PocketPlots.Game.Platform;
 
 namespace PocketPlots.Desktop.Hosting;
 
@@ -95,7 +96,7 @@ public sealed class GameHost
         int frameLimit = _options.Frames ?? replay?.Frames ?? (_options.Screenshot is not null ? 1 : int.MaxValue);
         try
         {
-            RunFrames(world, window, replaySource, quit, stats, frameLimit);
+            RunFrames(world, window, renderer, sound, replaySource, quit, stats, frameLimit);
         }
         finally
         {
@@ -115,7 +116,7 @@ public sealed class GameHost
         return replay is null ? ExitCodes.Ok : CheckReplay(world, replay);
     }
 
-    private void RunFrames(World world, GameWindow? window, ReplayInputSource? replay, QuitSignal quit, FrameStats? stats, int frameLimit)
+    private void RunFrames(World world, GameWindow? window, WorldRenderer? renderer, RaylibAudioBackend? sound, ReplayInputSource? replay, QuitSignal quit, FrameStats? stats, int frameLimit)
     {
         stats?.Begin();
         int frames = 0;
@@ -124,6 +125,12 @@ public sealed class GameHost
         {
             stats?.FrameStarted();
             UpdateScreen(world, window, replay);
+            if (window is not null)
+            {
+                sound?.SetSuspended(window.IsMinimized);
+                renderer!.ViewOffset = ViewShake.Current.Offset() * (window.Viewport.Width / (float)ScreenInfo.ReferenceWidth);
+            }
+
             window?.BeginFrame();
             world.Step();
             frames++;

@@ -41,10 +41,13 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         _ui = new UiDrawer(_surface, _textures, _fonts, text);
     }
 
+    // Framebuffer pixels the drawn view is moved by this frame (the vibration shake).
+    public Vector2 ViewOffset { get; set; }
+
     public void Render(World world)
     {
         ViewportRect viewport = _window.Viewport;
-        _surface.Begin(viewport.X, viewport.Y, viewport.Width, viewport.Height, _window.DrawScale);
+        _surface.Begin(viewport.X + (int)MathF.Round(ViewOffset.X), viewport.Y + (int)MathF.Round(ViewOffset.Y), viewport.Width, viewport.Height, _window.DrawScale);
         _surface.Clear(s_noCamera);
         RenderRegistry? registry = world.GetSystem<RenderRegistry>();
         if (registry is not null)

@@ -48,6 +48,8 @@ public sealed class GameWindow : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
+    public bool IsMinimized { get; private set; }
+
     public int FramebufferWidth { get; private set; }
 
     public int FramebufferHeight { get; private set; }
@@ -84,7 +86,8 @@ public sealed class GameWindow : IDisposable
         FramebufferWidth = renderWidth;
         FramebufferHeight = renderHeight;
         Viewport = ViewportRect.Fit(renderWidth, renderHeight);
-        HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        IsMinimized = Raylib.IsWindowMinimized();
+        HasFocus = Raylib.IsWindowFocused() && !IsMinimized;
     }
 
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);

@@ -21,6 +21,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public IEnumerable<AudioClip> ActiveClips() => _active.Values.Select(v => v.Clip!);
 
+    // Every voice not yet stopped, with its clip and current volume and loop flag.
+    public IEnumerable<RecordedAudioCall> ActiveVoices() => _active.Values;
+
     public AudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         var voice = new AudioVoice(++_nextVoice);

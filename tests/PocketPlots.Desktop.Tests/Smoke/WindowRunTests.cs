@@ -91,7 +91,7 @@ public sealed class WindowRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Audio: sound device opened.", run.Output, StringComparison.Ordinal);
-        Assert.Contains("Audio: playing 'Audio/Sfx/Click', the first sound of this run.", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Audio: playing 'Audio/Sfx/Click'.", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class LevelPrefabDefinitionTests : IDisposable
         var recorder = new Recorder();
         GameManager manager = CreateManager();
         LevelPrefabDefinition level = new SceneObject("Level").AddComponent<LevelPrefabDefinition>();
-        level.Set("gameplayStarted", false).Set("playObjectiveVoiceoverOnStart", false).Set("levelObjectiveVoiceover", Audio.SoundType.Level4Objective);
+        level.Set("gameplayStarted", false).Set("playObjectiveVoiceoverOnStart", false).Set("levelObjectiveVoiceover", Game.Audio.SoundType.Level4Objective);
         level.Initialize(manager);
 
         level.SetGameplayStarted(argument);

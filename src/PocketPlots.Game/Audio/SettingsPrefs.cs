@@ -1,0 +1,34 @@
+using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Persistence;
+
+namespace PocketPlots.Game.Audio;
+
+// The sound, music and vibration switches and the volume in the settings store. Switches are stored as
+// 1 (on) or 0 (off) and read as on for anything but 0, so a fresh install has everything on. Only the
+// volume saves the store at once; switches reach the file on the store's own schedule.
+public static class SettingsPrefs
+{
+    public const string MusicKey = "Music";
+    public const string SoundKey = "Sound";
+    public const string VibrationKey = "Vibration";
+    public const string AudioVolumeKey = "AudioVolume";
+
+    public static void SetAudioBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    public static bool GetAudioBool(string key) => Store.GetInt(key, 1) != 0;
+
+    public static void SetAudioVolume(float value)
+    {
+        SettingsStore store = Store;
+        store.SetFloat(AudioVolumeKey, value);
+        store.Save();
+    }
+
+    public static float GetAudioVolume() => Store.GetFloat(AudioVolumeKey, 1f);
+
+    public static void SetVibrationBool(bool value) => SetAudioBool(VibrationKey, value);
+
+    public static bool GetVibrationBool() => GetAudioBool(VibrationKey);
+
+    private static SettingsStore Store => World.Require().Settings;
+}
