@@ -25,6 +25,7 @@ from pathlib import Path
 
 import yaml
 
+import edges
 import strokefont
 
 PACKAGE = "fluentui-emoji@1.3.0"
@@ -35,6 +36,7 @@ FORBIDDEN_ICONS = {"video-game"}
 HERE = Path(__file__).resolve().parent
 REPO = HERE.parent.parent
 OUT = REPO / "content" / "Sprites"
+MANIFESTS = [HERE / "manifest.yaml"]
 
 
 # ---------------------------------------------------------------- package cache
@@ -136,21 +138,37 @@ class Composer:
     # -- layers
     def compose(self, key: str, spec: dict, uid: list[int], depth: int = 0) -> str:
         w, h = spec["size"]
-        parts = []
         default_box = spec.get("box", [0, 0, w, h])
+        # Runs of our own layers get one ink edge each; a used sprite that is already edged is drawn
+        # between them as it is, so no outline is ever laid over another and thickened.
+        runs: list[tuple[bool, list[str]]] = []
         for layer in spec.get("layers", []):
-            parts.append(self.layer(layer, default_box, uid, depth))
-        body = "".join(parts)
-        for effect in ("outline", "shadow"):
-            if spec.get(effect):
-                fid = self.next_id(uid, effect)
-                body = f'<defs>{self.effect_filter(effect, fid, w, h, spec)}</defs><g filter="url(#{fid})">{body}</g>'
+            edged = self.edged_use(layer)
+            if not runs or runs[-1][0] != edged:
+                runs.append((edged, []))
+            runs[-1][1].append(self.layer(layer, default_box, uid, depth))
+        body = ""
+        for edged, parts in runs:
+            run = "".join(parts)
+            if spec.get("pad") and not edged:
+                run = f'<g transform="{pad_transform(spec)}">{run}</g>'
+            if spec.get("outline") and not edged:
+                fid = self.next_id(uid, "outline")
+                run = f'<defs>{self.effect_filter("outline", fid, w, h, spec)}</defs><g filter="url(#{fid})">{run}</g>'
+            body += run
+        if spec.get("shadow"):
+            fid = self.next_id(uid, "shadow")
+            body = f'<defs>{self.effect_filter("shadow", fid, w, h, spec)}</defs><g filter="url(#{fid})">{body}</g>'
         if spec.get("soldout"):
             fid = self.next_id(uid, "sold")
             body = (f'<defs><filter id="{fid}" filterUnits="userSpaceOnUse" x="0" y="0" width="{w}" height="{h}">'
                     f'<feColorMatrix type="saturate" values="0"/></filter></defs>'
                     f'<g filter="url(#{fid})" opacity="0.5">{body}</g>')
         return body
+
+    def edged_use(self, layer: dict) -> bool:
+        ref = self.sprites.get(layer.get("use", ""))
+        return bool(ref and ref.get("outline") and layer.get("keepOutline", True))
 
     @staticmethod
     def next_id(uid: list[int], tag: str) -> str:
@@ -280,6 +298,27 @@ class Composer:
                 f'width="{w}" height="{h}" viewBox="0 0 {w} {h}">{bg}{body}</svg>')
 
 
+def pad_scale(spec: dict) -> float:
+    w, h = spec["size"]
+    return min((w - 2 * spec["pad"]) / w, (h - 2 * spec["pad"]) / h)
+
+
+def pad_transform(spec: dict) -> str:
+    """Shrinks our own layers about the centre so the edge and shadow keep clear of the canvas; a used
+    sprite carries its own pad, so a pose made of padded parts is shrunk once."""
+    w, h = spec["size"]
+    return f"translate({w / 2} {h / 2}) scale({pad_scale(spec):.5f}) translate({-w / 2} {-h / 2})"
+
+
+def pivot_of(spec: dict, folder_pivot: list) -> list:
+    """The pivot as written to sprites.yaml: a padded picture's anchor follows the drawing it shrank."""
+    px, py = spec.get("pivot", folder_pivot)
+    if not spec.get("pad"):
+        return [px, py]
+    k = pad_scale(spec)
+    return [round(0.5 + k * (px - 0.5), 4), round(0.5 + k * (py - 0.5), 4)]
+
+
 def shade(value: str, k: float) -> str:
     r, g, b = hex_rgb(value)
     return "#" + "".join(f"{round(c * k * 255):02X}" for c in (r, g, b))
@@ -331,15 +370,21 @@ def render(svg_text: str, w: int, h: int, workdir: Path, name: str) -> bytes:
 
 # ---------------------------------------------------------------- manifest
 
-def load_manifest() -> tuple[dict, dict, dict]:
+def load_manifest(paths: list[Path]) -> tuple[dict, dict, dict]:
     palette = yaml.safe_load((HERE / "palette.yaml").read_text())
     palette = {k: str(v) for k, v in palette.items()}
-    manifest = yaml.safe_load((HERE / "manifest.yaml").read_text())
     sprites, folders = {}, {}
-    for folder, group in manifest["folders"].items():
+    groups = []
+    for path in paths:
+        groups += yaml.safe_load(path.read_text())["folders"].items()
+    for folder, group in groups:
+        if folder in folders:
+            raise ValueError(f"manifest: folder {folder} listed twice")
         defaults = group.get("defaults", {})
-        folders[folder] = {"pixelsPerUnit": group.get("pixelsPerUnit", 200),
-                           "pivot": group.get("pivot", [0.5, 0.5])}
+        drawn = group.get("pivot", [0.5, 0.5])
+        # A folder padded as a whole writes the moved anchor once, as its default.
+        pivot = pivot_of({**defaults, "pivot": drawn}, drawn) if "size" in defaults else drawn
+        folders[folder] = {"pixelsPerUnit": group.get("pixelsPerUnit", 200), "pivot": pivot, "drawnPivot": drawn}
         for name, spec in (group.get("sprites") or {}).items():
             if not re.fullmatch(r"[A-Z][A-Za-z0-9_]*", name):
                 raise ValueError(f"manifest: {folder}/{name}: names are PascalCase without spaces")
@@ -363,8 +408,9 @@ def sprites_yaml(folder: str, names: list[str], sprites: dict, folders: dict) ->
     for name in sorted(names):
         spec = sprites[f"{folder}/{name}"]
         extra = []
-        if "pivot" in spec and list(spec["pivot"]) != list(d["pivot"]):
-            extra.append(f"    pivot: [{spec['pivot'][0]}, {spec['pivot'][1]}]")
+        pivot = pivot_of(spec, d["drawnPivot"])
+        if list(pivot) != list(d["pivot"]):
+            extra.append(f"    pivot: [{pivot[0]}, {pivot[1]}]")
         if "pixelsPerUnit" in spec and spec["pixelsPerUnit"] != d["pixelsPerUnit"]:
             extra.append(f"    pixelsPerUnit: {spec['pixelsPerUnit']}")
         if extra:
@@ -439,55 +485,72 @@ def main() -> None:
     ap.add_argument("--sheets", type=Path, help="also write one contact sheet per group into this folder")
     ap.add_argument("--jobs", type=int, default=os.cpu_count() or 4)
     ap.add_argument("--keep-svg", type=Path, help="write the composed SVGs here for inspection")
+    ap.add_argument("--manifest", type=Path, action="append", help="render these manifests instead (repeatable)")
+    ap.add_argument("--out", type=Path, default=OUT, help="the folder a full run replaces (default content/Sprites)")
     args = ap.parse_args()
+    out = args.out
 
     if shutil.which("rsvg-convert") is None:
         sys.exit("rsvg-convert not found: install Debian's librsvg2-bin")
+    magick = edges.convert_tool()
+    if magick is None:
+        sys.exit("ImageMagick's convert not found: install Debian's imagemagick")
     package = fetch_package()
-    palette, sprites, folders = load_manifest()
+    palette, sprites, folders = load_manifest(args.manifest or MANIFESTS)
     composer = Composer(package, palette, sprites)
     selected = [k for k in sprites if not args.only or args.only in k]
 
     work = Path(tempfile.mkdtemp(prefix="pocket-plots-art-"))
     try:
-        def job(key: str) -> tuple[str, bytes]:
+        def job(key: str) -> tuple[str, bytes, list[str]]:
             spec = sprites[key]
             svg = composer.document(key, spec)
             if args.keep_svg:
                 p = args.keep_svg / f"{key}.svg"
                 p.parent.mkdir(parents=True, exist_ok=True)
                 p.write_text(svg)
-            return key, render(svg, spec["size"][0], spec["size"][1], work, key)
+            data = render(svg, spec["size"][0], spec["size"][1], work, key)
+            touched = [] if spec.get("fullBleed") else edges.touched_edges(data, magick)
+            return key, data, touched
 
         with concurrent.futures.ThreadPoolExecutor(args.jobs) as pool:
-            results = dict(pool.map(job, selected))
+            rendered = list(pool.map(job, selected))
     finally:
         shutil.rmtree(work, ignore_errors=True)
 
+    clipped = [(key, touched) for key, _, touched in rendered if touched]
+    if clipped:
+        # Nothing is written: a cut-off sticker never reaches content/Sprites.
+        for key, touched in sorted(clipped):
+            print(f"{key}: visible pixels touch the {', '.join(touched)} edge; "
+                  f"move the layers inside the canvas or mark it fullBleed in manifest.yaml", file=sys.stderr)
+        sys.exit(f"{len(clipped)} pictures are cut off at their canvas edge")
+    results = {key: data for key, data, _ in rendered}
+
     if not args.only:
         # A full run owns content/Sprites: stale pictures from renamed entries go away.
-        if OUT.exists():
-            shutil.rmtree(OUT)
+        if out.exists():
+            shutil.rmtree(out)
     for key, data in sorted(results.items()):
-        path = OUT / f"{key}.png"
+        path = out / f"{key}.png"
         path.parent.mkdir(parents=True, exist_ok=True)
         path.write_bytes(data)
     for folder in folders:
         names = [k.split("/")[-1] for k in sprites if k.rsplit("/", 1)[0] == folder]
-        if names and (OUT / folder).is_dir():
-            (OUT / folder / "sprites.yaml").write_text(sprites_yaml(folder, names, sprites, folders))
+        if names and (out / folder).is_dir():
+            (out / folder / "sprites.yaml").write_text(sprites_yaml(folder, names, sprites, folders))
 
-    if not args.only:
+    if not args.only and not args.manifest:
         write_index(sprites)
-    total = sum(p.stat().st_size for p in OUT.rglob("*.png"))
-    print(f"{len(results)} pictures rendered; content/Sprites holds {total / 1e6:.1f} MB of PNG")
+    total = sum(p.stat().st_size for p in out.rglob("*.png"))
+    print(f"{len(results)} pictures rendered; {out.name} holds {total / 1e6:.1f} MB of PNG")
 
     if args.sheets:
         args.sheets.mkdir(parents=True, exist_ok=True)
         groups: dict[str, list[tuple[str, Path]]] = {}
         for key in sorted(sprites):
             group = key.split("/")[0]
-            groups.setdefault(group, []).append((key, OUT / f"{key}.png"))
+            groups.setdefault(group, []).append((key, out / f"{key}.png"))
         for group, items in groups.items():
             items = [(k, p) for k, p in items if p.exists()]
             for n, start in enumerate(range(0, len(items), 64)):
