@@ -5,9 +5,11 @@ using PocketPlots.Engine.Diagnostics;
 namespace PocketPlots.Engine.Persistence;
 
 // Integers, floats and strings by key. Reads never fail: a missing key gives the caller's default.
-// Save writes a temporary file, flushes it to disk and renames it over settings.json, so an
-// interrupted save leaves the previous file whole. A file that cannot be read is set aside as
-// settings.json.corrupt-<UTC time> and play goes on with defaults.
+// Save writes only when something changed: a temporary file, flushed to disk and renamed over
+// settings.json (over a link's target, so the link stays), so an interrupted save leaves the previous
+// file whole. A corrupt file is set aside as settings.json.corrupt-<UTC time> and play goes on with
+// defaults. A file that exists but cannot be read (no permission, a folder in its place) is never
+// saved over: play goes on with defaults, saving nothing, and the log says so once.
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
@@ -25,6 +27,9 @@ public sealed class SettingsStore
     // Null for an in-memory store.
     public string? FilePath { get; }
 
+    // Why saving is off for this run, when the file there could not be read; null while saves work.
+    public string? SavesRefused { get; private set; }
+
     public bool IsDirty { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
@@ -37,9 +42,7 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        RemoveOtherKinds(key, _ints);
-        _ints[key] = value;
-        IsDirty = true;
+        Set(key, value, _ints);
     }
 
     // JSON has no NaN or infinity, so such a value could never be saved; it is refused and the key keeps its value.
@@ -51,16 +54,12 @@ public sealed class SettingsStore
             return;
         }
 
-        RemoveOtherKinds(key, _floats);
-        _floats[key] = value;
-        IsDirty = true;
+        Set(key, value, _floats);
     }
 
     public void SetString(string key, string value)
     {
-        RemoveOtherKinds(key, _strings);
-        _strings[key] = value;
-        IsDirty = true;
+        Set(key, value, _strings);
     }
 
     public void DeleteKey(string key)
@@ -79,16 +78,22 @@ public sealed class SettingsStore
     // Returns false (and logs) when the file could not be written; the previous file stays as it was.
     public bool Save()
     {
-        if (FilePath is null)
+        if (SavesRefused is not null)
+        {
+            return false;
+        }
+
+        if (FilePath is null || !IsDirty)
         {
             IsDirty = false;
             return true;
         }
 
-        string temp = FilePath + ".tmp";
+        string target = LinkTarget(FilePath) ?? FilePath;
+        string temp = target + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -99,33 +104,53 @@ public sealed class SettingsStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             IsDirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be saved to '{FilePath}': {e.Message}");
+            DeleteQuietly(temp);
             return false;
         }
     }
 
-    private void RemoveOtherKinds<T>(string key, Dictionary<string, T> keep)
+    // The file a link leads to (through every link), or null when the path is no link.
+    private static string? LinkTarget(string path)
     {
-        if (!ReferenceEquals(keep, _ints))
+        try
         {
-            _ints.Remove(key);
+            var info = new FileInfo(path);
+            return info.LinkTarget is null ? null : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
         }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
 
-        if (!ReferenceEquals(keep, _floats))
+    private static void DeleteQuietly(string path)
+    {
+        try
         {
-            _floats.Remove(key);
+            File.Delete(path);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder where the temporary file belongs: nothing of ours to clean up.
+        }
+    }
 
-        if (!ReferenceEquals(keep, _strings))
-        {
-            _strings.Remove(key);
-        }
+    // Setting a key to the value it holds changes nothing, so it does not make a save write.
+    private void Set<T>(string key, T value, Dictionary<string, T> kind)
+    {
+        bool changed = !kind.TryGetValue(key, out T? old) || !EqualityComparer<T>.Default.Equals(old, value);
+        changed |= (!ReferenceEquals(kind, _ints) && _ints.Remove(key))
+            | (!ReferenceEquals(kind, _floats) && _floats.Remove(key))
+            | (!ReferenceEquals(kind, _strings) && _strings.Remove(key));
+        kind[key] = value;
+        IsDirty |= changed;
     }
 
     private void Write(Utf8JsonWriter writer)
@@ -157,9 +182,25 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
             return;
+        }
+
+        if (Directory.Exists(FilePath))
+        {
+            RefuseSaves("it is a folder, not a file");
+            return;
+        }
+
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        if (LinkTarget(FilePath) is string target)
+        {
+            Log.Info($"Settings file '{FilePath}' is a link; it is read and saved at '{target}'.");
         }
 
         try
@@ -184,8 +225,14 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings could not be read from '{FilePath}': {e.Message}. Using defaults.");
+            RefuseSaves(e.Message);
         }
+    }
+
+    private void RefuseSaves(string reason)
+    {
+        SavesRefused = reason;
+        Log.Warning($"Settings could not be read from '{FilePath}' ({reason}). Playing on defaults; nothing is saved over that file this run.");
     }
 
     // An editor may have saved the file with a UTF-8 byte order mark, which the JSON reader refuses.
@@ -220,6 +267,13 @@ public sealed class SettingsStore
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
+
+        // Another corrupt file set aside within the same second gets the next free number.
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        }
+
         try
         {
             File.Move(FilePath!, aside, overwrite: false);
@@ -227,7 +281,9 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings file '{FilePath}' is corrupt ({reason}) and could not be set aside: {e.Message}. Using defaults.");
+            // Not kept aside, so it must not be saved over either.
+            SavesRefused = $"corrupt and could not be set aside: {e.Message}";
+            Log.Warning($"Settings file '{FilePath}' is corrupt ({reason}) and could not be set aside: {e.Message}. Using defaults; nothing is saved over that file this run.");
         }
     }
 }

@@ -117,4 +117,92 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0.5f, new SettingsStore(_folder).GetFloat("AudioVolume"));
         Assert.Contains(t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("AudioVolume", StringComparison.Ordinal));
     }
+
+    // Another process holding the file locked stands in for a permission error, which root never gets.
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_saved_over_and_the_log_says_so_once()
+    {
+        var t = new TestWorld();
+        string path = Path.Combine(_folder, SettingsStore.FileName);
+        const string Progress = "{\"ints\": {\"highestCompletedLevel\": 12}}";
+        File.WriteAllText(path, Progress);
+        SettingsStore store;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new SettingsStore(_folder);
+        }
+
+        store.SetInt("currentLevel", 3);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.Equal(Progress, File.ReadAllText(path));
+        Assert.Equal(0, store.GetInt("highestCompletedLevel"));
+        LogEntry warning = Assert.Single(t.LogSink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.EndsWith("Playing on defaults; nothing is saved over that file this run.", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_once_and_leaves_no_stray_temporary_file()
+    {
+        var t = new TestWorld();
+        Directory.CreateDirectory(Path.Combine(_folder, SettingsStore.FileName));
+        var store = new SettingsStore(_folder);
+
+        store.SetInt("currentLevel", 3);
+
+        Assert.False(store.Save());
+        Assert.Equal([SettingsStore.FileName], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+        Assert.Contains("it is a folder, not a file", Assert.Single(t.LogSink.Entries).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_linked_settings_file_is_saved_through_the_link_which_stays()
+    {
+        _ = new TestWorld();
+        string elsewhere = Path.Combine(_folder, "sync", "pocket-plots.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
+        File.WriteAllText(elsewhere, "{\"ints\": {\"currentLevel\": 2}}");
+        string link = Path.Combine(_folder, SettingsStore.FileName);
+        File.CreateSymbolicLink(link, elsewhere);
+
+        var store = new SettingsStore(_folder);
+        store.SetInt("currentLevel", store.GetInt("currentLevel") + 1);
+
+        Assert.True(store.Save());
+        Assert.Equal(elsewhere, new FileInfo(link).LinkTarget);
+        Assert.Equal(3, new SettingsStore(_folder).GetInt("currentLevel"));
+        Assert.Contains("\"currentLevel\": 3", File.ReadAllText(elsewhere), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Corrupt_files_set_aside_within_one_second_are_all_kept()
+    {
+        _ = new TestWorld();
+        string path = Path.Combine(_folder, SettingsStore.FileName);
+        foreach (string content in new[] { "{ one", "{ two", "{ three" })
+        {
+            File.WriteAllText(path, content);
+            _ = new SettingsStore(_folder);
+        }
+
+        Assert.Equal(["{ one", "{ three", "{ two"], Directory.GetFiles(_folder, "settings.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_with_nothing_changed_writes_nothing()
+    {
+        _ = new TestWorld();
+        string path = Path.Combine(_folder, SettingsStore.FileName);
+        const string Written = "{\"ints\":{\"currentLevel\":4}}";
+        File.WriteAllText(path, Written);
+        var store = new SettingsStore(_folder);
+
+        store.SetInt("currentLevel", 4);
+
+        Assert.False(store.IsDirty);
+        Assert.True(store.Save());
+        Assert.Equal(Written, File.ReadAllText(path));
+    }
 }
