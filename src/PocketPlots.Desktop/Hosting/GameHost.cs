@@ -49,6 +49,13 @@ public sealed class GameHost
         }
 
         ReplayScript? replay = LoadReplay();
+        using DataFolderClaim? claim = DataFolderClaim.TryClaim(_options.DataFolder);
+        if (claim is null)
+        {
+            Console.Error.WriteLine($"pocket-plots: the game is already running on the data folder '{_options.DataFolder}'; close it first (or give this copy --data-dir).");
+            return ExitCodes.Failed;
+        }
+
         using var quit = new QuitSignal();
         int seed = _options.Seed ?? replay?.Seed ?? Random.Shared.Next();
         bool stepped = _options.Headless || replay is not null || _options.Record is not null;

@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace PocketPlots.Desktop.Hosting;
 
-// Ctrl+C and SIGTERM end the run like closing the window: the frame finishes, settings are saved.
+// Ctrl+C, SIGTERM, SIGHUP (the terminal closed) and SIGQUIT end the run like closing the window: the
+// frame finishes, settings are saved.
 public sealed class QuitSignal : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
@@ -14,6 +15,8 @@ public sealed class QuitSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal),
         ];
     }
 

@@ -13,7 +13,7 @@ public sealed class HeadlessRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(run.Elapsed < TimeSpan.FromSeconds(10), $"600 frames are 10 s of game time; the run took {run.Elapsed.TotalSeconds:F1} s.");
-        Assert.True(File.Exists(Path.Combine(data.Path, "settings.json")), "Settings are saved when the run ends.");
+        Assert.False(File.Exists(Path.Combine(data.Path, "settings.json")), "Nothing changed, so the exit save writes nothing.");
     }
 
     [Fact]
@@ -25,6 +25,33 @@ public sealed class HeadlessRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "settings.json")));
+        Assert.Equal(7, settings.RootElement.GetProperty("ints").GetProperty("currentLevel").GetInt32());
+    }
+
+    // Two copies on one folder once overwrote each other's saves thousands of times a second, and a
+    // closed terminal (SIGHUP) ended the game without its final save.
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_1_and_a_hangup_still_saves()
+    {
+        using var data = new TempFolder();
+        string log = data.File("first.log");
+        string common = $"--headless --content '{GameProgram.TestContent}' --data-dir '{data.File("data")}'";
+        ProgramRun run = GameProgram.WindowedScript($"""
+            $GAME {common} --frames 100000000 --level 7 --log > '{log}' 2>&1 &
+            game=$!
+            tries=0
+            until grep -q 'Logging to' '{log}' || [ $tries -ge 600 ]; do sleep 0.05; tries=$((tries + 1)); done
+            $GAME {common} --frames 5
+            echo "second copy: $?"
+            kill -HUP "$game"
+            wait "$game"
+            echo "first copy: $?"
+            """);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"pocket-plots: the game is already running on the data folder '{data.File("data")}'", run.Error, StringComparison.Ordinal);
+        Assert.Contains("second copy: 1\nfirst copy: 0", run.Output, StringComparison.Ordinal);
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data.File("data"), "settings.json")));
         Assert.Equal(7, settings.RootElement.GetProperty("ints").GetProperty("currentLevel").GetInt32());
     }
 
