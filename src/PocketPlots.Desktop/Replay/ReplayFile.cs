@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PocketPlots.Desktop.Launch;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Input;
 using YamlDotNet.Core;
@@ -74,7 +75,7 @@ public static class ReplayFile
                     seed = Int(value, "seed", int.MinValue);
                     break;
                 case "level":
-                    level = Int(value, "level", 1);
+                    level = Level(value);
                     break;
                 case "frames":
                     frames = Int(value, "frames", 1);
@@ -273,6 +274,13 @@ public static class ReplayFile
         }
 
         return value;
+    }
+
+    // The same range as --level.
+    private static int Level(YamlNode node)
+    {
+        int level = Int(node, "level", 1);
+        return level <= HostCommandLine.LevelCount ? level : throw new ReplayFormatException(node, $"level: {level} is not a level number from 1 to {HostCommandLine.LevelCount}.");
     }
 
     private static float Fraction(YamlNode node, string name)

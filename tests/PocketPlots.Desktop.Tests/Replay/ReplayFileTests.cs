@@ -67,6 +67,8 @@ public sealed class ReplayFileTests
     [Theory]
     [InlineData("frames: 10", "line 1, column 1: a replay needs 'seed' and 'frames'")]
     [InlineData("seed: 1\nframes: 0", "line 2, column 9: frames: '0' is not a whole number of at least 1")]
+    [InlineData("seed: 1\nlevel: 99\nframes: 10", "line 2, column 8: level: 99 is not a level number from 1 to 18")]
+    [InlineData("seed: 1\nlevel: 0\nframes: 10", "line 2, column 8: level: '0' is not a whole number of at least 1")]
     [InlineData("seed: 1\nframes: 10\nspeed: 2", "line 3, column 1: unknown key 'speed'")]
     [InlineData("seed: 1\nframes: 10\nevents:\n- {frame: 2, finger: 0, phase: Pressed, x: 0, y: 0}", "line 4, column 32: phase: 'Pressed' is not one of Began, Moved")]
     [InlineData("seed: 1\nframes: 10\nevents:\n- {frame: 2, finger: 0, phase: Stationary, x: 0, y: 0}", "Stationary is implied")]
