@@ -13,6 +13,7 @@ public static class ReplayExpectationKinds
         new ToggleExpectationKind(),
         new StarsExpectationKind(),
         new ProgressExpectationKind(),
+        new ResultExpectationKind(),
     ];
 
     public static ReplayExpectationKind? Find(string key)

@@ -1,0 +1,136 @@
+#!/usr/bin/env python3
+"""Writes the recorded solutions of the levels (tests/PocketPlots.Content.Tests/Replays) from a short
+plan per replay: taps, swipes and drags between world points, with pauses. Positions are world units
+of the level (the camera shows x -5.4..5.4, y -9.6..9.6); the replay stores them as screen fractions.
+Run from the repository root after moving an item, then check with `dotnet test`."""
+
+import os
+
+OUT = "tests/PocketPlots.Content.Tests/Replays"
+
+
+def frac(point):
+    x, y = point
+    return round((x + 5.4) / 10.8, 4), round((y + 9.6) / 19.2, 4)
+
+
+class Plan:
+    def __init__(self, level, start):
+        self.level = level
+        self.frame = start
+        self.events = []
+
+    def touch(self, phase, point):
+        x, y = frac(point)
+        self.events.append(f"- {{frame: {self.frame}, finger: 0, phase: {phase}, x: {x}, y: {y}}}")
+
+    def wait(self, seconds):
+        self.frame += round(seconds * 60)
+        return self
+
+    def tap(self, at):
+        self.touch("Began", at)
+        self.frame += 2
+        self.touch("Ended", at)
+        self.frame += 24
+        return self
+
+    def swipe(self, at, direction):
+        dx, dy = {"Up": (0, 1.6), "Down": (0, -1.6), "Left": (-1.6, 0), "Right": (1.6, 0)}[direction]
+        self.touch("Began", at)
+        for step in range(1, 5):
+            self.frame += 2
+            self.touch("Moved", (at[0] + dx * step / 4, at[1] + dy * step / 4))
+        self.frame += 2
+        self.touch("Ended", (at[0] + dx, at[1] + dy))
+        self.frame += 24
+        return self
+
+    # The dragged item is drawn, and looks for its target, 1.5 units above the finger.
+    def drag(self, item, target):
+        finger = (target[0], target[1] - 1.5)
+        self.touch("Began", item)
+        steps = 10
+        for step in range(1, steps + 1):
+            self.frame += 2
+            t = step / steps
+            self.touch("Moved", (item[0] + (finger[0] - item[0]) * t, item[1] + (finger[1] - item[1]) * t))
+        self.frame += 4
+        self.touch("Moved", finger)
+        self.frame += 2
+        self.touch("Ended", finger)
+        self.frame += 24
+        return self
+
+    def write(self, name, comment, expect, tail=4.0):
+        frames = self.frame + round(tail * 60)
+        lines = [f"# {comment}", "# Written by tools/replays/make_replays.py.", "seed: 1", f"level: {self.level}", f"frames: {frames}", "events:"]
+        lines += self.events
+        lines += ["expect:"] + ["  " + e for e in expect]
+        with open(os.path.join(OUT, name + ".yaml"), "w") as f:
+            f.write("\n".join(lines) + "\n")
+
+
+# A replay starts from no progress and opens straight on its level, so only level 1's win moves the
+# highest completed level (levels complete in sequence); every win stores its stars.
+def won(level, stars):
+    return ["scene: GamePlay", "result: won", f"stars: {{{level}: {stars}}}", f"progress: {{completed: {1 if level == 1 else 0}, current: {level}}}"]
+
+
+def lost(level):
+    return ["scene: GamePlay", "result: failed", f"stars: {{{level}: 0}}", f"progress: {{completed: 0, current: {level}}}"]
+
+
+# The first touch, once the gameplay scene has opened on the level.
+START = 200
+
+# Level 1: clock, curtains, Biscuit.
+CLOCK, CURTAINS, BISCUIT = (-4.0, -0.95), (-2.1, 3.34), (-0.3, -6.4)
+Plan(1, START).tap(CLOCK).tap(CURTAINS).tap(BISCUIT).write("Level1-three-stars", "Level 1 won fast: clock, curtains, Biscuit.", won(1, 3))
+Plan(1, START).tap(CLOCK).wait(6).tap(CURTAINS).wait(7).tap(BISCUIT).write("Level1-slow", "Level 1 won in about 14 s of its 30 s: two stars.", won(1, 2))
+Plan(1, START).tap(CLOCK).wait(30).write("Level1-timeout", "Level 1 lost to the clock: the alarm is stopped, then nothing for 30 s.", lost(1), tail=3)
+
+# Level 2: four swipes.
+PAN, SYRUP, PLATE = (2.7, -0.45), (-4.1, -0.15), (-1.6, -0.55)
+def level2(plan, pause):
+    return plan.swipe(PAN, "Up").wait(pause).swipe(PAN, "Right").wait(pause).swipe(SYRUP, "Down").wait(pause).swipe(PLATE, "Left")
+level2(Plan(2, START), 0).write("Level2-three-stars", "Level 2 won fast: up and right on the pan, down on the syrup, left on the plate.", won(2, 3))
+level2(Plan(2, START), 6).write("Level2-slow", "Level 2 won in about 20 s of its 40 s: two stars.", won(2, 2))
+
+# Level 3: dress Pip, wake Dad, open the door.
+BRUSH, UNIFORM, BAG, COFFEE, KEY = (-2.6, 3.9), (-4.2, 2.6), (-1.6, -6.8), (3.2, -6.2), (-2.2, -2.6)
+PIP3, DAD3, DOOR = (0.6, -5.3), (-3.3, -2.9), (3.9, -0.7)
+def level3(plan, pause):
+    return plan.drag(BRUSH, PIP3).wait(pause).drag(UNIFORM, PIP3).wait(pause).drag(BAG, PIP3).wait(pause).drag(COFFEE, DAD3).wait(pause + 0.5).drag(KEY, DOOR)
+level3(Plan(3, START), 0).write("Level3-three-stars", "Level 3 won fast: toothbrush, uniform, bag onto Pip, coffee to Dad, key to the door.", won(3, 3))
+level3(Plan(3, START), 6).write("Level3-slow", "Level 3 won in about 32 s of its 60 s: two stars.", won(3, 2))
+
+# Level 4: four chores in any order, then the cloud.
+MOWER, BUSH, SPARROW, UMBRELLA, CLOUD = (-3.0, -4.4), (0.2, -2.6), (-1.6, 0.2), (0.4, -6.6), (2.4, 6.2)
+HOLE, BIRDHOUSE, GRANDPA, BED = (-3.4, -1.9), (4.2, 3.0), (2.9, -1.6), (-3.3, -6.75)
+def level4(plan, pause):
+    return plan.swipe(MOWER, "Right").wait(pause).drag(BUSH, HOLE).wait(pause).drag(SPARROW, BIRDHOUSE).wait(pause).drag(UMBRELLA, GRANDPA).wait(pause + 0.5).drag(CLOUD, BED)
+level4(Plan(4, START), 0).write("Level4-three-stars", "Level 4 won fast: mow, plant, house the bird, umbrella to Grandpa, cloud to the bed.", won(4, 3))
+level4(Plan(4, START), 8).write("Level4-slow", "Level 4 won in about 40 s of its 60 s: two stars.", won(4, 2))
+
+# Level 5: poster, code, ID card, pen, (wait for the paper), paper; or the phone on the desk.
+POSTER, CORNER = (-3.4, 5.3), (-1.5, 4.1)
+KEYS = {1: (-3.06, 1.9), 4: (-3.06, 1.24), 7: (-3.06, 0.58), 9: (-1.74, 0.58)}
+IDCARD, PEN, PHONE, PAPER = (-4.3, -2.3), (-3.2, -2.3), (-2.1, -2.3), (4.4, -1.6)
+OKORO, DESK = (3.9, -4.6), (2.3, -2.7)
+def level5_start(plan, pause):
+    plan.drag(POSTER, CORNER).wait(pause)
+    for digit in (4, 7, 1, 9):
+        plan.tap(KEYS[digit])
+    return plan.wait(pause).drag(IDCARD, OKORO).wait(pause)
+level5_start(Plan(5, START), 0).drag(PEN, DESK).wait(4.5).drag(PAPER, DESK).write("Level5-three-stars", "Level 5 won fast: poster, 4719, ID card, pen, then the spare paper once Juno runs out.", won(5, 3))
+level5_start(Plan(5, START), 10).drag(PEN, DESK).wait(10).drag(PAPER, DESK).write("Level5-slow", "Level 5 won in about 50 s of its 90 s: two stars.", won(5, 2))
+level5_start(Plan(5, START), 0).drag(PHONE, DESK).write("Level5-trap", "Level 5 failed by the trap: Juno's phone dropped on the exam desk.", lost(5))
+
+# Level 6: glass, board, glue in any order, then soda before vinegar.
+GLASS, BOARD, GLUE, JAR, BEAKER = (-4.2, -5.2), (-2.6, -5.2), (-1.0, -5.2), (0.5, -5.2), (1.9, -5.2)
+PROFESSOR, STAND, CRACK, CRATER = (3.3, -4.4), (3.3, 2.8), (-2.8, -1.6), (-2.8, -0.3)
+def level6(plan, pause):
+    return plan.drag(GLASS, PROFESSOR).wait(pause).drag(BOARD, STAND).wait(pause).drag(GLUE, CRACK).wait(pause).drag(BEAKER, CRATER).drag(JAR, CRATER).wait(pause).drag(BEAKER, CRATER)
+level6(Plan(6, START), 0).write("Level6-three-stars", "Level 6 won fast: glass, board, glue; the vinegar is refused before the soda, then soda and vinegar.", won(6, 3))
+level6(Plan(6, START), 9).write("Level6-slow", "Level 6 won in about 40 s of its 75 s: two stars.", won(6, 2))
