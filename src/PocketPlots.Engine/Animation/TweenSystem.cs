@@ -6,7 +6,13 @@ namespace PocketPlots.Engine.Animation;
 // tweens made during an update start on the next one.
 public sealed class TweenSystem : IFrameSystem
 {
+    private readonly World _world;
     private readonly List<Tween> _tweens = new(16);
+
+    private TweenSystem(World world)
+    {
+        _world = world;
+    }
 
     public int ActiveCount
     {
@@ -25,21 +31,11 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    public static TweenSystem For(World world)
-    {
-        TweenSystem? system = world.GetSystem<TweenSystem>();
-        if (system is null)
-        {
-            system = new TweenSystem();
-            world.AddSystem(system);
-        }
-
-        return system;
-    }
+    public static TweenSystem For(World world) => world.GetOrAddSystem(static owner => new TweenSystem(owner));
 
     public void Update()
     {
-        float deltaTime = World.Require().Time.DeltaTime;
+        float deltaTime = _world.Time.DeltaTime;
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {

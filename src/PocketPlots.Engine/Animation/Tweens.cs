@@ -3,10 +3,10 @@ using PocketPlots.Engine.Core;
 
 namespace PocketPlots.Engine.Animation;
 
-// Tweens of the current world, for game code.
+// Tweens for game code: those of the target's world, or for the count, of the current world.
 public static class Tweens
 {
-    public static int ActiveCount => World.Current?.GetSystem<TweenSystem>()?.ActiveCount ?? 0;
+    public static int ActiveCount => TweenSystem.For(World.Require()).ActiveCount;
 
     // Moves the world position from where it is now to the point over the duration (scaled seconds).
     public static Tween Move(Transform target, Vector3 to, float duration)
@@ -17,7 +17,7 @@ public static class Tweens
     }
 
     // Kills every running tween of the transform; returns how many there were.
-    public static int KillAll(Transform target) => World.Current?.GetSystem<TweenSystem>()?.KillAll(target) ?? 0;
+    public static int KillAll(Transform target) => TweenSystem.For(target.SceneObject.World).KillAll(target);
 
-    public static bool IsTweening(Transform target) => World.Current?.GetSystem<TweenSystem>()?.IsTweening(target) ?? false;
+    public static bool IsTweening(Transform target) => TweenSystem.For(target.SceneObject.World).IsTweening(target);
 }

@@ -7,6 +7,15 @@ namespace PocketPlots.Engine.Core;
 // every WorldLocal value (single instances, event registries). Frame order: clock; systems' BeginFrame
 // (input); finished scene load; pending Starts; FixedUpdate x n (+ systems' FixedStep); Update
 // (+ systems); routines; LateUpdate (+ systems); destroys; render.
+//
+// How code reaches a world service, one way each:
+// - Game code uses the static facade (Time, Screen, Log, GameRandom, Pointer, Keyboard, Physics,
+//   Tweens, Prefs); a facade addresses the current world, which is the one being stepped.
+// - A service with no facade is reached as X.Current (EventSystem, AudioSystem, ContentDatabase) or,
+//   for a manager, X.Instance.
+// - Engine code that holds a world uses its properties (Time, Screen, Logger, Random, Routines) and
+//   gets the frame systems made on demand through X.For(world), backed by GetOrAddSystem.
+// - What only the world does (LoadScene, FindAll, Lifecycle) is called on SceneObject.World.
 public sealed class World
 {
     private static long s_nextId;
@@ -92,6 +101,22 @@ public sealed class World
         }
 
         return null;
+    }
+
+    // The one way a lazily made frame system is found: the world's instance, made and added by the
+    // first caller. Each system wraps it in its own For(world), with a static create delegate, so a
+    // lookup allocates nothing.
+    public T GetOrAddSystem<T>(Func<World, T> create)
+        where T : class, IFrameSystem
+    {
+        T? system = GetSystem<T>();
+        if (system is null)
+        {
+            system = create(this);
+            AddSystem(system);
+        }
+
+        return system;
     }
 
     public SceneLoadOperation LoadScene(string sceneName)

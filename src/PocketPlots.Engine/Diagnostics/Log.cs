@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PocketPlots.Engine.Core;
 
 namespace PocketPlots.Engine.Diagnostics;
@@ -11,7 +12,39 @@ public static class Log
 
     public static bool IsOn => Current.IsOn;
 
+    // The game's switch for its own log lines; the host's --log keeps them on regardless.
+    public static bool Enabled
+    {
+        get => Current.Enabled;
+        set => Current.Enabled = value;
+    }
+
     public static void Info(string message) => Current.Write(LogLevel.Information, message);
+
+    public static void Info(ref LogMessage message)
+    {
+        if (message.IsEnabled)
+        {
+            Info(message.ToStringAndClear());
+        }
+    }
+
+    // A line written only while the caller's own switch is on as well.
+    public static void Info(bool when, string message)
+    {
+        if (when)
+        {
+            Info(message);
+        }
+    }
+
+    public static void Info(bool when, [InterpolatedStringHandlerArgument(nameof(when))] ref LogMessage message)
+    {
+        if (message.IsEnabled)
+        {
+            Info(message.ToStringAndClear());
+        }
+    }
 
     public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
 

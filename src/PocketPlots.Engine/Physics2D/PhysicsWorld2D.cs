@@ -29,17 +29,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
 
     public IReadOnlyList<Rigidbody2D> Bodies => _bodies;
 
-    public static PhysicsWorld2D For(World world)
-    {
-        PhysicsWorld2D? physics = world.GetSystem<PhysicsWorld2D>();
-        if (physics is null)
-        {
-            physics = new PhysicsWorld2D(world);
-            world.AddSystem(physics);
-        }
-
-        return physics;
-    }
+    public static PhysicsWorld2D For(World world) => world.GetOrAddSystem(static owner => new PhysicsWorld2D(owner));
 
     // The colliders containing the point, front to back.
     public int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = Physics.DefaultRaycastLayers)

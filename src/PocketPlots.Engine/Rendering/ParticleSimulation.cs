@@ -16,17 +16,7 @@ public sealed class ParticleSimulation : IFrameSystem
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
-    public static ParticleSimulation For(World world)
-    {
-        ParticleSimulation? simulation = world.GetSystem<ParticleSimulation>();
-        if (simulation is null)
-        {
-            simulation = new ParticleSimulation(world);
-            world.AddSystem(simulation);
-        }
-
-        return simulation;
-    }
+    public static ParticleSimulation For(World world) => world.GetOrAddSystem(static owner => new ParticleSimulation(owner));
 
     void IFrameSystem.LateUpdate()
     {

@@ -46,17 +46,7 @@ public sealed class RenderRegistry : IFrameSystem
         }
     }
 
-    public static RenderRegistry For(World world)
-    {
-        RenderRegistry? registry = world.GetSystem<RenderRegistry>();
-        if (registry is null)
-        {
-            registry = new RenderRegistry();
-            world.AddSystem(registry);
-        }
-
-        return registry;
-    }
+    public static RenderRegistry For(World world) => world.GetOrAddSystem(static _ => new RenderRegistry());
 
     // The live drawables bottom-most first, in a list reused from call to call.
     public IReadOnlyList<Drawable> SortForDrawing()

@@ -52,13 +52,12 @@ public sealed class AnalyticsManager : Behaviour
 
     protected override void Awake()
     {
-        s_instance.Value = this;
+        s_instance.TakeOver(this);
         _progression = AnalyticsServices.Progression;
         _progression.Initialize();
         SceneObject.SurviveSceneLoads();
-        World world = SceneObject.World;
-        world.Screen.KeepAwake = true;
-        world.Logger.Enabled = showLogs;
+        Screen.KeepAwake = true;
+        Log.Enabled = showLogs;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

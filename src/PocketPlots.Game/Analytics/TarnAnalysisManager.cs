@@ -44,14 +44,11 @@ public sealed class TarnAnalysisManager : Behaviour
 
     protected override void Awake()
     {
-        TarnAnalysisManager? existing = Instance;
-        if (existing is not null && existing != this)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
     }
 
     protected override void Start() => StartRoutine(startAnalyticsService());

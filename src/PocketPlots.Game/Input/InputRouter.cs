@@ -2,12 +2,12 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.UI;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Interactables;
-using EngineLog = PocketPlots.Engine.Diagnostics.Log;
 
 namespace PocketPlots.Game.Input;
 
@@ -53,8 +53,6 @@ public sealed class InputRouter : Behaviour
 
     public static InputRouter? Instance => s_instance.Value;
 
-    internal bool IsDiagnosticOutputOn => _debugLogs && EngineLog.IsOn;
-
     // A lock is only ever extended, never shortened.
     public void LockInputForSeconds(float duration)
     {
@@ -68,26 +66,23 @@ public sealed class InputRouter : Behaviour
 
     protected override void Awake()
     {
-        InputRouter? existing = Instance;
-        if (existing is not null && existing != this)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
     }
 
     protected override void OnEnable()
     {
         if (_gestureDetector is null)
         {
-            Log("GestureDetector reference is missing.");
+            Log.Info(_debugLogs, "GestureDetector reference is missing.");
         }
 
         if (_gameCamera is null)
         {
-            Log("Game camera reference is missing.");
+            Log.Info(_debugLogs, "Game camera reference is missing.");
         }
 
         if (_gestureDetector is null)
@@ -100,7 +95,7 @@ public sealed class InputRouter : Behaviour
         _gestureDetector.OnDragStart.Subscribe(HandleDragStart);
         _gestureDetector.OnDragUpdate.Subscribe(HandleDragUpdate);
         _gestureDetector.OnDragEnd.Subscribe(HandleDragEnd);
-        Log("Subscribed to GestureDetector events.");
+        Log.Info(_debugLogs, "Subscribed to GestureDetector events.");
     }
 
     protected override void OnDisable()
@@ -115,7 +110,7 @@ public sealed class InputRouter : Behaviour
         _gestureDetector.OnDragStart.Unsubscribe(HandleDragStart);
         _gestureDetector.OnDragUpdate.Unsubscribe(HandleDragUpdate);
         _gestureDetector.OnDragEnd.Unsubscribe(HandleDragEnd);
-        Log("Unsubscribed from GestureDetector events.");
+        Log.Info(_debugLogs, "Unsubscribed from GestureDetector events.");
     }
 
     private static string NameOf(object item) => item.GetType().Name;
@@ -126,19 +121,19 @@ public sealed class InputRouter : Behaviour
     {
         if (IsInputLocked())
         {
-            Log("Tap ignored due to input buffer.");
+            Log.Info(_debugLogs, "Tap ignored due to input buffer.");
             return;
         }
 
-        Log($"Tap received at {e.Position}");
+        Log.Info(_debugLogs, $"Tap received at {e.Position}");
         if (TryGetInteractable(e.Position, out ITappable? tappable, out _))
         {
-            Log($"Tap routed to {NameOf(tappable!)}");
+            Log.Info(_debugLogs, $"Tap routed to {NameOf(tappable!)}");
             tappable!.OnTap(e.Position);
         }
         else
         {
-            Log($"Tap not routed. No active {nameof(ITappable)} at {e.Position}");
+            Log.Info(_debugLogs, $"Tap not routed. No active {nameof(ITappable)} at {e.Position}");
         }
     }
 
@@ -146,21 +141,21 @@ public sealed class InputRouter : Behaviour
     {
         if (IsInputLocked())
         {
-            Log("Swipe ignored due to input buffer.");
+            Log.Info(_debugLogs, "Swipe ignored due to input buffer.");
             return;
         }
 
-        Log($"Swipe received: start={e.Start}, end={e.End}, dir={e.Direction}");
+        Log.Info(_debugLogs, $"Swipe received: start={e.Start}, end={e.End}, dir={e.Direction}");
 
         // Routed where the swipe began, whatever it ends over.
         if (TryGetInteractable(e.Start, out ISwipeable? swipeable, out _))
         {
-            Log($"Swipe routed to {NameOf(swipeable!)}");
+            Log.Info(_debugLogs, $"Swipe routed to {NameOf(swipeable!)}");
             swipeable!.OnSwipe(e.Start, e.End, e.Direction);
         }
         else
         {
-            Log($"Swipe not routed. No active {nameof(ISwipeable)} at {e.Start}");
+            Log.Info(_debugLogs, $"Swipe not routed. No active {nameof(ISwipeable)} at {e.Start}");
         }
     }
 
@@ -168,15 +163,15 @@ public sealed class InputRouter : Behaviour
     {
         if (IsInputLocked())
         {
-            Log("DragStart ignored due to input buffer.");
+            Log.Info(_debugLogs, "DragStart ignored due to input buffer.");
             return;
         }
 
-        Log($"DragStart received at {e.Position}");
+        Log.Info(_debugLogs, $"DragStart received at {e.Position}");
         if (TryGetInteractable(e.Position, out IDraggable? draggable, out _))
         {
             _activeDraggable = draggable;
-            Log($"Drag started on {NameOf(draggable!)}");
+            Log.Info(_debugLogs, $"Drag started on {NameOf(draggable!)}");
             draggable!.OnDragStart(e.Position);
 
             // The UI test only decides the sound; the drag is delivered either way.
@@ -187,7 +182,7 @@ public sealed class InputRouter : Behaviour
         }
         else
         {
-            Log($"DragStart not routed. No active {nameof(IDraggable)} at {e.Position}");
+            Log.Info(_debugLogs, $"DragStart not routed. No active {nameof(IDraggable)} at {e.Position}");
         }
     }
 
@@ -195,13 +190,13 @@ public sealed class InputRouter : Behaviour
     {
         if (IsInputLocked())
         {
-            Log("DragUpdate ignored due to input buffer.");
+            Log.Info(_debugLogs, "DragUpdate ignored due to input buffer.");
             return;
         }
 
         if (_logDragUpdates)
         {
-            Log($"DragUpdate received at {e.Position}. Active draggable: {(_activeDraggable is null ? "none" : NameOf(_activeDraggable))}");
+            Log.Info(_debugLogs, $"DragUpdate received at {e.Position}. Active draggable: {(_activeDraggable is null ? "none" : NameOf(_activeDraggable))}");
         }
 
         IDraggable? active = _activeDraggable;
@@ -213,16 +208,16 @@ public sealed class InputRouter : Behaviour
         if (_dragDropTriggerMode == DragDropTriggerMode.OnReachTarget
             && TryGetInteractable(GetDragRaycastScreenPosition(e.Position), out IDropTarget? target, out _, IgnoredTransformOf(active)))
         {
-            Log($"Drop target reached: {NameOf(target!)}");
+            Log.Info(_debugLogs, $"Drop target reached: {NameOf(target!)}");
             if (target!.OnDrop(active))
             {
-                Log($"Drop accepted by {NameOf(target)}");
+                Log.Info(_debugLogs, $"Drop accepted by {NameOf(target)}");
                 (active as IDropAwareDraggable)?.OnSuccessfulDrop(e.Position);
                 _activeDraggable = null;
                 return;
             }
 
-            Log($"Drop rejected by {NameOf(target)}");
+            Log.Info(_debugLogs, $"Drop rejected by {NameOf(target)}");
         }
 
         active.OnDragUpdate(e.Position);
@@ -232,37 +227,37 @@ public sealed class InputRouter : Behaviour
     {
         if (IsInputLocked())
         {
-            Log("DragEnd ignored due to input buffer.");
+            Log.Info(_debugLogs, "DragEnd ignored due to input buffer.");
             return;
         }
 
-        Log($"DragEnd received at {e.Position}");
+        Log.Info(_debugLogs, $"DragEnd received at {e.Position}");
         IDraggable? active = _activeDraggable;
         if (active is null)
         {
-            Log("DragEnd ignored because no active draggable is tracked.");
+            Log.Info(_debugLogs, "DragEnd ignored because no active draggable is tracked.");
             return;
         }
 
         if (TryGetInteractable(GetDragRaycastScreenPosition(e.Position), out IDropTarget? target, out _, IgnoredTransformOf(active)))
         {
-            Log($"Drop target found: {NameOf(target!)}");
+            Log.Info(_debugLogs, $"Drop target found: {NameOf(target!)}");
             if (target!.OnDrop(active))
             {
-                Log($"Drop accepted by {NameOf(target)}");
+                Log.Info(_debugLogs, $"Drop accepted by {NameOf(target)}");
                 (active as IDropAwareDraggable)?.OnSuccessfulDrop(e.Position);
             }
             else
             {
-                Log($"Drop rejected by {NameOf(target)}");
+                Log.Info(_debugLogs, $"Drop rejected by {NameOf(target)}");
                 active.OnDragEnd(e.Position);
             }
         }
         else
         {
-            Log($"Ending drag on {NameOf(active)}");
+            Log.Info(_debugLogs, $"Ending drag on {NameOf(active)}");
             active.OnDragEnd(e.Position);
-            Log($"Drop rejected or no {nameof(IDropTarget)} at {e.Position}");
+            Log.Info(_debugLogs, $"Drop rejected or no {nameof(IDropTarget)} at {e.Position}");
         }
 
         _activeDraggable = null;
@@ -278,7 +273,7 @@ public sealed class InputRouter : Behaviour
         hitObject = null;
         if (_gameCamera is null || _gameCamera.IsAbsent)
         {
-            Log("Cannot raycast: game camera is null.");
+            Log.Info(_debugLogs, "Cannot raycast: game camera is null.");
             return false;
         }
 
@@ -286,7 +281,7 @@ public sealed class InputRouter : Behaviour
         int count = Physics.GetRayIntersection(ray, _raycastBuffer);
         if (count == 0)
         {
-            Log($"No 2D collider hit at {screenPos}");
+            Log.Info(_debugLogs, $"No 2D collider hit at {screenPos}");
             return false;
         }
 
@@ -302,15 +297,15 @@ public sealed class InputRouter : Behaviour
             SceneObject hit = collider.SceneObject;
             if (ignoredTransform is not null && collider.Transform.IsChildOf(ignoredTransform))
             {
-                Log($"Skipping ignored 2D hit '{hit.Name}' at {screenPos}");
+                Log.Info(_debugLogs, $"Skipping ignored 2D hit '{hit.Name}' at {screenPos}");
                 continue;
             }
 
-            Log($"2D ray hit '{hit.Name}' at {screenPos}");
+            Log.Info(_debugLogs, $"2D ray hit '{hit.Name}' at {screenPos}");
             result = hit.GetComponentInParent<T>();
             if (result is null)
             {
-                Log($"2D hit does not implement {typeof(T).Name}.");
+                Log.Info(_debugLogs, $"2D hit does not implement {typeof(T).Name}.");
             }
             else if (result.IsInteractable)
             {
@@ -319,7 +314,7 @@ public sealed class InputRouter : Behaviour
             }
             else
             {
-                Log($"2D hit has {typeof(T).Name} but IsInteractable is false.");
+                Log.Info(_debugLogs, $"2D hit has {typeof(T).Name} but IsInteractable is false.");
             }
         }
 
@@ -367,21 +362,5 @@ public sealed class InputRouter : Behaviour
 
         _uiRaycastResults.Clear();
         return over;
-    }
-
-    private void Log(string message)
-    {
-        if (IsDiagnosticOutputOn)
-        {
-            EngineLog.Info(message);
-        }
-    }
-
-    private void Log([InterpolatedStringHandlerArgument("")] ref RouterLogMessage message)
-    {
-        if (message.IsEnabled)
-        {
-            EngineLog.Info(message.ToStringAndClear());
-        }
     }
 }

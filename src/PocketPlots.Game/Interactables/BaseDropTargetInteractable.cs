@@ -45,11 +45,11 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
     {
         if (!IsInteractable)
         {
-            ItemLog.Info($"Interactable False for {Name}");
+            Log.Info($"Interactable False for {Name}");
             return false;
         }
 
-        ItemLog.Info($"Interactable True for {Name}");
+        Log.Info($"Interactable True for {Name}");
         return draggable is BaseDraggableInteractable;
     }
 
@@ -64,7 +64,7 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
         }
 
         _requiredDraggables.Add(kind);
-        ItemLog.Info($"Added {kind} to required draggables for {Name}");
+        Log.Info($"Added {kind} to required draggables for {Name}");
     }
 
     protected override void Awake()
@@ -82,7 +82,7 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
             return false;
         }
 
-        ItemLog.Info($"Dropped {item.Name} on {Name}");
+        Log.Info($"Dropped {item.Name} on {Name}");
         if (!_allowRepeatedDrops)
         {
             if (!_consumedDraggables.Add(item.SceneObject))
@@ -90,7 +90,7 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
                 return false;
             }
 
-            ItemLog.Info($"Consumed {item.Name} on {Name}");
+            Log.Info($"Consumed {item.Name} on {Name}");
         }
 
         if (!MatchesRequiredDraggablesList(draggable))
@@ -101,13 +101,13 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
 
         if (draggable is BaseDraggableInteractable { ShouldReportInteraction: false } && _shouldReportInteraction)
         {
-            ItemLog.Info($"Reporting interaction for {Name} due to drop of {item.Name}");
+            Log.Info($"Reporting interaction for {Name} due to drop of {item.Name}");
             _interactionReporter?.ReportInteractionComplete();
         }
 
         if (_invokeInteractionCallbackOnDrop)
         {
-            ItemLog.Info($"Drop target invoking its own interaction callback: {Name}");
+            Log.Info($"Drop target invoking its own interaction callback: {Name}");
             OnInteraction();
         }
 
@@ -142,22 +142,22 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
 
         if (_requiredDraggables.Count == 0)
         {
-            ItemLog.Info($"No required draggables configured for {Name}");
+            Log.Info($"No required draggables configured for {Name}");
             return false;
         }
 
         ItemType kind = item.draggables;
-        ItemLog.Info($"Checking if {kind} matches required draggables for {Name}");
+        Log.Info($"Checking if {kind} matches required draggables for {Name}");
         if (_isSequential)
         {
             if (_currentRequiredDraggableIndex < 0 || _currentRequiredDraggableIndex >= _requiredDraggables.Count)
             {
-                ItemLog.Info($"Sequential index out of range for {Name}");
+                Log.Info($"Sequential index out of range for {Name}");
                 return false;
             }
 
             ItemType expected = _requiredDraggables[_currentRequiredDraggableIndex];
-            ItemLog.Info($"Checking sequentially for {expected} at index {_currentRequiredDraggableIndex}");
+            Log.Info($"Checking sequentially for {expected} at index {_currentRequiredDraggableIndex}");
             if (kind == expected)
             {
                 Log.Info("Sequential match Found");

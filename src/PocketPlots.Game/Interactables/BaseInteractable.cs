@@ -35,7 +35,7 @@ public abstract class BaseInteractable : Behaviour, IInteractable
 
     public void OnInteraction()
     {
-        ItemLog.Info($"Interacted with {Name}");
+        Log.Info($"Interacted with {Name}");
         _hasCompletedInteraction = true;
         if (!_remainInteractableAfterInteraction)
         {

@@ -27,7 +27,7 @@ public class BaseSwipeableInteractable : BaseInteractable, ISwipeable
             return;
         }
 
-        ItemLog.Info($"Swiped {direction} on {Name}");
+        Log.Info($"Swiped {direction} on {Name}");
         if (_shouldReportInteraction)
         {
             _levelInteractionReporter?.ReportInteractionComplete();

@@ -42,7 +42,7 @@ public class BaseTappableInteractable : BaseInteractable, ITappable
 
     protected virtual void HandleTap(Vector2 screenPosition)
     {
-        ItemLog.Info($"Tapped on {Name} at {screenPosition}");
+        Log.Info($"Tapped on {Name} at {screenPosition}");
         OnInteraction();
         if (_shouldReportInteraction)
         {

@@ -307,14 +307,11 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        GameManager? existing = Instance;
-        if (existing is not null && existing != this)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
         _levelTimer = GetComponent<LevelTimer>();
         _inputRouter = InputRouter.Instance;
     }

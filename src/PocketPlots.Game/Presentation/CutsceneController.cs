@@ -28,7 +28,7 @@ public sealed class CutsceneController : Behaviour
 
     public void HandleTap()
     {
-        double now = SceneObject.World.Time.Time;
+        double now = Time.Now;
 
         // Compared in float, as the cooldown is authored: 0.1 s of stepped frames is then not "too soon".
         if ((float)(now - lastTapTime) < tapCooldown)

@@ -43,13 +43,11 @@ public sealed class SceneFlowManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
         Time.TargetFrameRate = TargetFrameRate;
         BuildTransitionDelayLookup();
         SceneObject.SurviveSceneLoads();

@@ -13,11 +13,11 @@ public sealed class FocusPause : Behaviour
 
     private bool _hadFocus = true;
 
-    protected override void OnEnable() => _hadFocus = SceneObject.World.Screen.HasFocus;
+    protected override void OnEnable() => _hadFocus = Screen.HasFocus;
 
     protected override void Update()
     {
-        bool focused = SceneObject.World.Screen.HasFocus;
+        bool focused = Screen.HasFocus;
         bool lost = _hadFocus && !focused;
         _hadFocus = focused;
         if (lost && IsLevelInPlay() && (_pausePopup is null || !_pausePopup.ActiveInHierarchy))

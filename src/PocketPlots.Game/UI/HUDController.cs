@@ -237,14 +237,11 @@ public sealed class HUDController : Behaviour
 
     protected override void Awake()
     {
-        HUDController? existing = Instance;
-        if (existing is not null && existing != this)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
         _gameManager = GameManager.Instance;
         _levelTimer = _gameManager?.GetComponent<LevelTimer>();
         _switches = new AudioSwitches(_musicToggle, _soundToggle, _vibrationToggle);

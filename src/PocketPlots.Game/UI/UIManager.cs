@@ -14,14 +14,11 @@ public sealed class UIManager : BaseUIHandler
 
     protected override void Awake()
     {
-        UIManager? existing = Instance;
-        if (existing is not null && existing != this)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
         SceneObject.SurviveSceneLoads();
         base.Awake();
     }

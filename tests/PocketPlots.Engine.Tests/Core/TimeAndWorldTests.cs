@@ -50,14 +50,32 @@ public sealed class TimeAndWorldTests
         var slot = new SingleInstance<FixedCounter>();
         _ = new TestWorld();
         var a = new SceneObject("A").AddComponent<FixedCounter>();
-        slot.Value = a;
+        Assert.True(slot.TryClaim(a));
         Assert.Same(a, slot.Value);
         a.SceneObject.Destroy();
         Assert.Null(slot.Value);
 
-        slot.Value = new SceneObject("B").AddComponent<FixedCounter>();
+        Assert.True(slot.TryClaim(new SceneObject("B").AddComponent<FixedCounter>()));
         _ = new TestWorld();
         Assert.Null(slot.Value);
+    }
+
+    [Fact]
+    public void A_second_claimant_is_destroyed_and_the_first_keeps_the_slot()
+    {
+        var slot = new SingleInstance<FixedCounter>();
+        var world = new TestWorld();
+        var first = new SceneObject("First").AddComponent<FixedCounter>();
+        var second = new SceneObject("Second").AddComponent<FixedCounter>();
+
+        Assert.True(slot.TryClaim(first));
+        Assert.True(slot.TryClaim(first));
+        Assert.False(slot.TryClaim(second));
+        world.Step();
+
+        Assert.Same(first, slot.Value);
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.False(first.SceneObject.IsDestroyed);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
 using PocketPlots.Engine.Physics2D;
 using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.EndToEnd;
 
@@ -70,11 +71,8 @@ internal sealed class PenOnDeskLevel : IDisposable
         File.WriteAllText(Path.Combine(_root, "content", "Levels", "Level1.yaml"), LevelFile);
         File.WriteAllText(Path.Combine(_root, "content", "Scenes", "Play.yaml"), SceneFile);
 
-        World = new World(new WorldOptions { Clock = new StepClock(1.0 / 60.0), DataFolder = Path.Combine(_root, "data") });
-        World.Logger.AddSink(LogSink);
+        Game = GameTestWorld.WithTouches(1.0 / 60.0);
         new ContentDatabase(Path.Combine(_root, "content"), ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(World);
-        World.AddSystem(new InputSystem(Input));
-        PhysicsWorld2D.For(World);
 
         World.LoadScene("Play");
         World.Step();
@@ -86,11 +84,13 @@ internal sealed class PenOnDeskLevel : IDisposable
         World.Step();
     }
 
-    public World World { get; }
+    public GameTestWorld Game { get; }
 
-    public ScriptedInputSource Input { get; } = new();
+    public World World => Game.World;
 
-    public RecordingLogSink LogSink { get; } = new();
+    public ScriptedInputSource Input => Game.Input;
+
+    public RecordingLogSink LogSink => Game.Log;
 
     public GameManager Manager { get; }
 
@@ -118,6 +118,7 @@ internal sealed class PenOnDeskLevel : IDisposable
 
     public void Dispose()
     {
+        Game.Dispose();
         try
         {
             Directory.Delete(_root, recursive: true);

@@ -7,16 +7,19 @@ using PocketPlots.Engine.UI;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Input;
 
-public sealed class GestureDetectorTests
+public sealed class GestureDetectorTests : IDisposable
 {
-    private readonly InputTestWorld _world = new();
+    private readonly GameTestWorld _world = GameTestWorld.WithInput();
 
     // Paths are "frame:x" keyframes (frames of 1/64 s after touch-down, x offset in pixels, linear in
     // between); the last keyframe is the release. Frame 4 (0.0625 s) is the first at or past the 0.05 s
     // tap delay, frame 16 is exactly 0.25 s, frame 19 is about 0.3 s, frame 40 is 0.625 s.
+    public void Dispose() => _world.Dispose();
+
     [Theory]
     [InlineData("Tappable", "0:0 2:0", "Tap@2")]
     [InlineData("Tappable", "0:0 30:0", "Tap@4")]
@@ -65,7 +68,7 @@ public sealed class GestureDetectorTests
     {
         AddStub("Draggable", "Item", 0f);
         var log = new GestureLog(_world.Detector);
-        Vector2 down = InputTestWorld.ScreenCentre;
+        Vector2 down = GameTestWorld.ScreenCentre;
 
         _world.Press(down);
         _world.Step(5);
@@ -104,7 +107,7 @@ public sealed class GestureDetectorTests
         _world.AddBox("Handle", 0f, 0f, parent: parent.Transform);
         var log = new GestureLog(_world.Detector);
 
-        _world.Press(InputTestWorld.ScreenCentre);
+        _world.Press(GameTestWorld.ScreenCentre);
 
         Assert.Equal("DragStart@0", log.Timeline);
     }
@@ -137,8 +140,8 @@ public sealed class GestureDetectorTests
         AddStub("Tappable", "Left", 0f).Transform.Position = new Vector3(-2f, 0f, 0f);
         AddStub("Swipeable", "Right", 0f).Transform.Position = new Vector3(2f, 0f, 0f);
         var log = new GestureLog(_world.Detector);
-        Vector2 left = InputTestWorld.ScreenOf(-2f, 0f);
-        Vector2 right = InputTestWorld.ScreenOf(2f, 0f);
+        Vector2 left = GameTestWorld.ScreenOf(-2f, 0f);
+        Vector2 right = GameTestWorld.ScreenOf(2f, 0f);
 
         _world.Input.Touch(0, left, TouchPhase.Began);
         _world.Input.Touch(1, right, TouchPhase.Began);
@@ -158,12 +161,12 @@ public sealed class GestureDetectorTests
         GameManager manager = new SceneObject("Game").AddComponent<GameManager>();
         var log = new GestureLog(_world.Detector);
 
-        _world.Tap(InputTestWorld.ScreenCentre);
+        _world.Tap(GameTestWorld.ScreenCentre);
         Assert.Equal(0, log.FirstTouches);
 
         manager.isLevelStarted = true;
-        _world.Tap(InputTestWorld.ScreenCentre);
-        _world.Tap(InputTestWorld.ScreenCentre);
+        _world.Tap(GameTestWorld.ScreenCentre);
+        _world.Tap(GameTestWorld.ScreenCentre);
 
         Assert.Equal(1, log.FirstTouches);
         Assert.True(_world.Detector.hasTouched);
@@ -173,8 +176,8 @@ public sealed class GestureDetectorTests
     public void Thresholds_are_read_into_the_classifier_once_but_the_tap_delay_is_read_live()
     {
         AddStub("Tappable", "Item", 0f);
-        AuthoredFields.Set(_world.Detector, "tapMaxDistance", 500f);
-        AuthoredFields.Set(_world.Detector, "tapTriggerDelay", 0.1f);
+        Authored.Set(_world.Detector, "tapMaxDistance", 500f);
+        Authored.Set(_world.Detector, "tapTriggerDelay", 0.1f);
         var log = new GestureLog(_world.Detector);
 
         // 30 px is still beyond the classifier's 20 px; the live 0.1 s delay holds the tap until frame 7.
@@ -199,7 +202,7 @@ public sealed class GestureDetectorTests
     private void Play(string path)
     {
         (int Frame, float X)[] keys = [.. path.Split(' ').Select(k => k.Split(':')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture)))];
-        Vector2 start = InputTestWorld.ScreenCentre;
+        Vector2 start = GameTestWorld.ScreenCentre;
         _world.Press(start);
         for (int k = 1; k < keys.Length; k++)
         {

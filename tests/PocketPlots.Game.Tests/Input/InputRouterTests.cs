@@ -8,12 +8,13 @@ using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Input;
 
 public sealed class InputRouterTests
 {
-    private static readonly Vector2 Centre = InputTestWorld.ScreenCentre;
+    private static readonly Vector2 Centre = GameTestWorld.ScreenCentre;
 
     // The lock is set to end at 10 s at 8 s; then, at 9 s, the calls of the row are made.
     [Theory]
@@ -24,7 +25,7 @@ public sealed class InputRouterTests
     [InlineData(new[] { -3f }, 10.0)]
     public void The_lock_is_only_ever_extended(float[] durations, double expectedEnd)
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Tappable item = AddItem<Stubs.Tappable>(world, "Item", 0f, 0f);
         StepUntilUnscaled(world, 8.0);
         world.Router.LockInputForSeconds(2f);
@@ -46,7 +47,7 @@ public sealed class InputRouterTests
     [Fact]
     public void The_lock_runs_on_unscaled_time_so_it_ends_while_the_game_is_paused()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Tappable item = AddItem<Stubs.Tappable>(world, "Item", 0f, 0f);
         Time.TimeScale = 0f;
         world.Router.LockInputForSeconds(0.5f);
@@ -61,7 +62,7 @@ public sealed class InputRouterTests
     [Fact]
     public void A_tap_passes_a_non_interactable_tappable_for_the_interactable_one_behind()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Tappable front = AddItem<Stubs.Tappable>(world, "Front", 0f, 0f, z: -1f);
         front.Interactable = false;
         Stubs.Tappable back = AddItem<Stubs.Tappable>(world, "Back", 0f, 0f);
@@ -75,13 +76,13 @@ public sealed class InputRouterTests
     [Fact]
     public void A_swipe_goes_to_the_swipeable_under_its_start()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Swipeable start = AddItem<Stubs.Swipeable>(world, "Start", 0f, 0f);
         Stubs.Swipeable end = AddItem<Stubs.Swipeable>(world, "End", 2f, 0f);
 
         world.Press(Centre);
-        world.Touch(0, InputTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
-        world.Release(InputTestWorld.ScreenOf(2f, 0f));
+        world.Touch(0, GameTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
+        world.Release(GameTestWorld.ScreenOf(2f, 0f));
 
         Assert.Equal(["OnSwipe Right"], start.Calls);
         Assert.Empty(end.Calls);
@@ -95,7 +96,7 @@ public sealed class InputRouterTests
     [InlineData("accepting", false, "OnDragStart|OnDragUpdate")]
     public void A_release_drops_on_the_target_or_ends_the_drag(string target, bool dropAware, string expected)
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Draggable item = dropAware
             ? AddItem<Stubs.DropAwareDraggable>(world, "Item", 0f, 0f)
             : AddItem<Stubs.Draggable>(world, "Item", 0f, 0f);
@@ -105,8 +106,8 @@ public sealed class InputRouterTests
         }
 
         world.Press(Centre);
-        world.Touch(0, InputTestWorld.ScreenOf(3f, 0f), TouchPhase.Moved);
-        world.Release(InputTestWorld.ScreenOf(3f, 0f));
+        world.Touch(0, GameTestWorld.ScreenOf(3f, 0f), TouchPhase.Moved);
+        world.Release(GameTestWorld.ScreenOf(3f, 0f));
 
         Assert.Equal(expected, string.Join("|", item.Calls.Select(c => c.Split(' ')[0])));
     }
@@ -114,19 +115,19 @@ public sealed class InputRouterTests
     [Fact]
     public void In_reach_target_mode_an_accepting_target_ends_the_drag_before_the_finger_lifts()
     {
-        var world = new InputTestWorld(configureRouter: r => AuthoredFields.Set(r, "dragDropTriggerMode", "OnReachTarget"));
+        using var world = GameTestWorld.WithInput(configureRouter: r => Authored.Set(r, "dragDropTriggerMode", "OnReachTarget"));
         Stubs.DropAwareDraggable item = AddItem<Stubs.DropAwareDraggable>(world, "Item", 0f, 0f);
         Stubs.DropTarget rejecting = AddItem<Stubs.DropTarget>(world, "Rejecting", 2f, 0f);
         rejecting.Accepts = false;
         Stubs.DropTarget accepting = AddItem<Stubs.DropTarget>(world, "Accepting", 4f, 0f);
-        world.LogSink.Clear();
+        world.Log.Clear();
 
         world.Press(Centre);
-        world.Touch(0, InputTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
+        world.Touch(0, GameTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
         world.Step(2);
-        world.Touch(0, InputTestWorld.ScreenOf(4f, 0f), TouchPhase.Moved);
+        world.Touch(0, GameTestWorld.ScreenOf(4f, 0f), TouchPhase.Moved);
         world.Step();
-        world.Release(InputTestWorld.ScreenOf(4f, 0f));
+        world.Release(GameTestWorld.ScreenOf(4f, 0f));
 
         // The rejecting target is offered the item on each of the three updates over it.
         Assert.Equal(["OnDrop", "OnDrop", "OnDrop"], rejecting.Calls);
@@ -137,7 +138,7 @@ public sealed class InputRouterTests
     [Fact]
     public void A_drop_target_on_the_dragged_item_or_its_children_is_never_chosen()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.DropAwareDraggable item = AddItem<Stubs.DropAwareDraggable>(world, "Item", 0f, 0f, z: -1f);
         item.SceneObject.AddComponent<Stubs.DropTarget>();
         SceneObject child = world.AddBox("Child", 0f, 0f, z: -1f, parent: item.Transform);
@@ -162,11 +163,11 @@ public sealed class InputRouterTests
     [InlineData(1f, 1f, true)]
     public void Drop_targets_are_sought_at_the_cursor_offset(float offsetY, float targetY, bool accepted)
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         BaseDraggableInteractable item = AddDraggable(world, new Vector2(0f, offsetY));
         Stubs.DropTarget target = AddItem<Stubs.DropTarget>(world, "Target", 3f, 3f + targetY, size: 0.5f);
 
-        world.Drag(Centre, InputTestWorld.ScreenOf(3f, 3f));
+        world.Drag(Centre, GameTestWorld.ScreenOf(3f, 3f));
 
         Assert.Equal(accepted, target.Calls.Count == 1);
         Assert.Equal(accepted, !item.SceneObject.ActiveSelf);
@@ -180,7 +181,7 @@ public sealed class InputRouterTests
     [InlineData(1 << Layers.UI, -1, true)]
     public void A_routed_drag_start_clicks_unless_a_ui_widget_of_the_mask_lies_under_the_finger(int mask, int widgetLayer, bool click)
     {
-        var world = new InputTestWorld(configureRouter: r => AuthoredFields.Set(r, "uiLayerMask", mask));
+        using var world = GameTestWorld.WithInput(configureRouter: r => Authored.Set(r, "uiLayerMask", mask));
         Stubs.Draggable item = AddItem<Stubs.Draggable>(world, "Item", 0f, 0f);
         if (widgetLayer >= 0)
         {
@@ -205,28 +206,28 @@ public sealed class InputRouterTests
     [Fact]
     public void A_second_finger_starting_a_drag_takes_over_as_the_one_active_item()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Draggable first = AddItem<Stubs.Draggable>(world, "First", -2f, 0f);
         Stubs.Draggable second = AddItem<Stubs.Draggable>(world, "Second", 2f, 0f);
 
-        world.Press(InputTestWorld.ScreenOf(-2f, 0f), finger: 0);
-        world.Press(InputTestWorld.ScreenOf(2f, 0f), finger: 1);
+        world.Press(GameTestWorld.ScreenOf(-2f, 0f), finger: 0);
+        world.Press(GameTestWorld.ScreenOf(2f, 0f), finger: 1);
         first.Calls.Clear();
         world.Step();
-        world.Release(InputTestWorld.ScreenOf(-2f, 0f), finger: 0);
-        world.Release(InputTestWorld.ScreenOf(2f, 0f), finger: 1);
+        world.Release(GameTestWorld.ScreenOf(-2f, 0f), finger: 0);
+        world.Release(GameTestWorld.ScreenOf(2f, 0f), finger: 1);
 
         Assert.Empty(first.Calls);
 
         // Both fingers' updates reach the second item; the first end ends it, the second finds nothing.
         Assert.Equal("OnDragStart|OnDragUpdate|OnDragUpdate|OnDragEnd", string.Join("|", second.Calls.Select(c => c.Split(' ')[0])));
-        Assert.StartsWith($"OnDragEnd {InputTestWorld.ScreenOf(-2f, 0f)}", second.Calls[^1], StringComparison.Ordinal);
+        Assert.StartsWith($"OnDragEnd {GameTestWorld.ScreenOf(-2f, 0f)}", second.Calls[^1], StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_early_tap_of_a_dragging_finger_reaches_the_tappable_behind_the_dragged_item()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Draggable item = AddItem<Stubs.Draggable>(world, "Item", 0f, 0f, z: -1f);
         Stubs.Tappable behind = AddItem<Stubs.Tappable>(world, "Behind", 0f, 0f);
 
@@ -241,7 +242,7 @@ public sealed class InputRouterTests
     [Fact]
     public void A_disabled_router_drops_gestures_until_enabled_again()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         Stubs.Tappable item = AddItem<Stubs.Tappable>(world, "Item", 0f, 0f);
 
         world.Router.Enabled = false;
@@ -255,7 +256,7 @@ public sealed class InputRouterTests
     [Fact]
     public void A_second_router_destroys_its_own_object()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         var duplicate = new SceneObject("Second input");
         duplicate.AddComponent<InputRouter>();
 
@@ -268,11 +269,11 @@ public sealed class InputRouterTests
     [InlineData(true)]
     public void Diagnostics_reach_the_log_only_while_the_switch_is_on(bool debugLogs)
     {
-        var world = new InputTestWorld(configureRouter: r => AuthoredFields.Set(r, "debugLogs", debugLogs));
+        using var world = GameTestWorld.WithInput(configureRouter: r => Authored.Set(r, "debugLogs", debugLogs));
         AddItem<Stubs.Tappable>(world, "Item", 0f, 0f);
 
         world.Tap(Centre);
-        world.Tap(InputTestWorld.ScreenOf(3f, 3f));
+        world.Tap(GameTestWorld.ScreenOf(3f, 3f));
 
         string[] expected =
         [
@@ -280,24 +281,24 @@ public sealed class InputRouterTests
             $"Tap received at {Centre}",
             $"2D ray hit 'Item' at {Centre}",
             "Tap routed to Tappable",
-            $"Tap received at {InputTestWorld.ScreenOf(3f, 3f)}",
-            $"No 2D collider hit at {InputTestWorld.ScreenOf(3f, 3f)}",
-            $"Tap not routed. No active ITappable at {InputTestWorld.ScreenOf(3f, 3f)}",
+            $"Tap received at {GameTestWorld.ScreenOf(3f, 3f)}",
+            $"No 2D collider hit at {GameTestWorld.ScreenOf(3f, 3f)}",
+            $"Tap not routed. No active ITappable at {GameTestWorld.ScreenOf(3f, 3f)}",
         ];
-        string[] logged = [.. world.LogSink.Entries.Where(e => e.Level == LogLevel.Information).Select(e => e.Message)];
+        string[] logged = [.. world.Log.Entries.Where(e => e.Level == LogLevel.Information).Select(e => e.Message)];
         Assert.Equal(debugLogs ? expected : [], logged);
     }
 
     [Fact]
     public void Without_a_detector_the_router_subscribes_nothing_and_says_so()
     {
-        var world = new InputTestWorld();
+        using var world = GameTestWorld.WithInput();
         world.RouterObject.Destroy();
         world.Step();
         var other = new SceneObject("Other");
         using (world.World.Lifecycle.BeginBuild())
         {
-            AuthoredFields.Set(other.AddComponent<InputRouter>(), "debugLogs", true);
+            Authored.Set(other.AddComponent<InputRouter>(), "debugLogs", true);
         }
 
         Assert.True(world.Logged("GestureDetector reference is missing."));
@@ -305,21 +306,21 @@ public sealed class InputRouterTests
         Assert.False(world.Logged("Subscribed to GestureDetector events."));
     }
 
-    private static T AddItem<T>(InputTestWorld world, string name, float x, float y, float z = 0f, float size = 1f)
+    private static T AddItem<T>(GameTestWorld world, string name, float x, float y, float z = 0f, float size = 1f)
         where T : Stubs.Item, new() => world.AddBox(name, x, y, z, size).AddComponent<T>();
 
-    private static BaseDraggableInteractable AddDraggable(InputTestWorld world, Vector2 cursorOffset)
+    private static BaseDraggableInteractable AddDraggable(GameTestWorld world, Vector2 cursorOffset)
     {
         SceneObject box = world.AddBox("Draggable", 0f, 0f, z: -1f);
         using (world.World.Lifecycle.BeginBuild())
         {
-            AuthoredFields.Set(box.AddComponent<BaseDraggableInteractable>(), "dragCursorOffset", cursorOffset);
+            Authored.Set(box.AddComponent<BaseDraggableInteractable>(), "dragCursorOffset", cursorOffset);
         }
 
         return box.GetComponent<BaseDraggableInteractable>()!;
     }
 
-    private static void StepUntilUnscaled(InputTestWorld world, double unscaled)
+    private static void StepUntilUnscaled(GameTestWorld world, double unscaled)
     {
         while (Time.UnscaledNow < unscaled)
         {

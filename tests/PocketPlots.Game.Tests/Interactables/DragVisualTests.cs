@@ -4,16 +4,19 @@ using PocketPlots.Engine.Input;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Interactables;
 
-public sealed class DragVisualTests
+public sealed class DragVisualTests : IDisposable
 {
     private const float Precision = 1e-4f;
-    private readonly InputTestWorld _world = new();
+    private readonly GameTestWorld _world = GameTestWorld.WithInput();
 
     // A 2-unit-wide child sprite on an item at the origin, anchored where the drag starts (the origin)
     // or, with anchorX set, at a post standing at (anchorX, 0).
+    public void Dispose() => _world.Dispose();
+
     [Theory]
     [InlineData(0f, 4f, 0f, 2f, 2f, 0f, 0f)]
     [InlineData(0f, 0f, 3f, 1.5f, 0f, 1.5f, 90f)]
@@ -26,7 +29,7 @@ public sealed class DragVisualTests
         {
             var post = new SceneObject("Post");
             post.Transform.Position = new Vector3(anchorX, 0f, 0f);
-            AuthoredFields.Set(stretch, "anchor", post.Transform);
+            Authored.Set(stretch, "anchor", post.Transform);
         }
 
         stretch.OnDragStart(Vector3.Zero, new Vector3(x, y, 0f));
@@ -88,14 +91,14 @@ public sealed class DragVisualTests
             },
             ("useStretchToPointerComponent", true));
 
-        _world.Press(InputTestWorld.ScreenOf(0.2f, 0f));
-        _world.Touch(0, InputTestWorld.ScreenOf(2.5f, 0f), TouchPhase.Moved);
+        _world.Press(GameTestWorld.ScreenOf(0.2f, 0f));
+        _world.Touch(0, GameTestWorld.ScreenOf(2.5f, 0f), TouchPhase.Moved);
 
         // Target = finger (2.5, 0) + visual offset (0, 1.5): 2.92 units from the anchor at the origin.
         Assert.Equal(Vector3.Zero, item.Transform.Position);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
         Assert.Equal(new Vector2(2.5f, 1.5f).Length() / 2f, visual.LocalScale.X, Precision);
-        _world.Release(InputTestWorld.ScreenOf(2.5f, 0f));
+        _world.Release(GameTestWorld.ScreenOf(2.5f, 0f));
         Assert.Equal(Vector3.One, visual.LocalScale);
     }
 
@@ -117,14 +120,14 @@ public sealed class DragVisualTests
         item.Transform.Position = new Vector3(0f, 0f, 0.5f);
         Assert.False(line.Enabled);
 
-        _world.Press(InputTestWorld.ScreenOf(0.2f, 0f));
-        _world.Touch(0, InputTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
+        _world.Press(GameTestWorld.ScreenOf(0.2f, 0f));
+        _world.Touch(0, GameTestWorld.ScreenOf(2f, 0f), TouchPhase.Moved);
 
         Assert.True(line.Enabled);
         Assert.Equal((2, true, Rgba.White, Rgba.White), (line.PositionCount, line.UseWorldSpace, line.StartColor, line.EndColor));
         Assert.Equal(new Vector3(0f, 0f, 0.5f), line.GetPosition(0));
         Assert.Equal(item.Transform.Position, line.GetPosition(1));
-        _world.Release(InputTestWorld.ScreenOf(2f, 0f));
+        _world.Release(GameTestWorld.ScreenOf(2f, 0f));
         Assert.False(line.Enabled);
     }
 
@@ -137,7 +140,7 @@ public sealed class DragVisualTests
         DraggableTetherLine tether;
         using (_world.World.Lifecycle.BeginBuild())
         {
-            tether = AuthoredFields.Set(dog.AddComponent<DraggableTetherLine>(), "anchor", post.Transform);
+            tether = Authored.Set(dog.AddComponent<DraggableTetherLine>(), "anchor", post.Transform);
         }
 
         tether.OnDragStart(Vector3.Zero);

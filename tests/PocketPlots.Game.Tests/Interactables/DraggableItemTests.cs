@@ -5,20 +5,23 @@ using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Interactables;
 
-public sealed class DraggableItemTests
+public sealed class DraggableItemTests : IDisposable
 {
     private const float Precision = 1e-4f;
-    private readonly InputTestWorld _world;
+    private readonly GameTestWorld _world;
     private readonly LevelFixture _level;
 
     public DraggableItemTests()
     {
-        _world = new InputTestWorld();
+        _world = GameTestWorld.WithInput();
         _level = new LevelFixture(_world);
     }
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void A_drag_lifts_the_item_under_the_finger_then_glides_it_above_the_finger()
@@ -37,12 +40,12 @@ public sealed class DraggableItemTests
             group.SortingOrder = -2;
         });
 
-        _world.Press(InputTestWorld.ScreenOf(0.3f, 0.2f));
+        _world.Press(GameTestWorld.ScreenOf(0.3f, 0.2f));
         AssertNear(new Vector3(0.3f, 0.2f, 0f), item.Transform.Position);
         Assert.Equal(new Vector3(1.2f), item.Transform.LocalScale);
         Assert.Equal((1005, 1000, 998), (own.SortingOrder, glow.SortingOrder, group.SortingOrder));
 
-        _world.Touch(0, InputTestWorld.ScreenOf(1f, 1f), TouchPhase.Moved);
+        _world.Touch(0, GameTestWorld.ScreenOf(1f, 1f), TouchPhase.Moved);
         float t = 1f - MathF.Exp(-24f / 64f);
         Vector3 expected = Vector3.Lerp(new Vector3(0.3f, 0.2f, 0f), new Vector3(1f, 2.5f, 0f), t);
         AssertNear(expected, item.Transform.Position);
@@ -50,7 +53,7 @@ public sealed class DraggableItemTests
         _world.Step(120);
         AssertNear(new Vector3(1f, 2.5f, 0f), item.Transform.Position);
 
-        _world.Release(InputTestWorld.ScreenOf(1f, 1f));
+        _world.Release(GameTestWorld.ScreenOf(1f, 1f));
         Assert.Equal(Vector3.Zero, item.Transform.Position);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
         Assert.Equal((5, 0, -2), (own.SortingOrder, glow.SortingOrder, group.SortingOrder));
@@ -60,7 +63,7 @@ public sealed class DraggableItemTests
     [Fact]
     public void A_body_is_kinematic_without_gravity_while_dragged_and_moved_only_in_physics_steps()
     {
-        var world = new InputTestWorld(step: 1.0 / 60.0);
+        using var world = GameTestWorld.WithInput(step: 1.0 / 60.0);
         var level = new LevelFixture(world);
         Rigidbody2D body = null!;
         level.Add<BaseDraggableInteractable>("Ball", 0f, 0f, o =>
@@ -70,9 +73,9 @@ public sealed class DraggableItemTests
             body.GravityScale = 0.5f;
         });
 
-        world.Press(InputTestWorld.ScreenCentre);
+        world.Press(GameTestWorld.ScreenCentre);
         Assert.Equal((RigidbodyType2D.Kinematic, 0f), (body.BodyType, body.GravityScale));
-        world.Touch(0, InputTestWorld.ScreenOf(0f, 1f), TouchPhase.Moved);
+        world.Touch(0, GameTestWorld.ScreenOf(0f, 1f), TouchPhase.Moved);
         Vector2 before = body.Position;
 
         // The frame's own update leaves the body alone; the next physics step moves it a third of the way.
@@ -80,7 +83,7 @@ public sealed class DraggableItemTests
         float t = 1f - MathF.Exp(-24f / 60f);
         Assert.Equal(before.Y + (t * (2.5f - before.Y)), body.Position.Y, Precision);
 
-        world.Release(InputTestWorld.ScreenOf(0f, 1f));
+        world.Release(GameTestWorld.ScreenOf(0f, 1f));
         Assert.Equal((RigidbodyType2D.Dynamic, 0.5f, Vector2.Zero), (body.BodyType, body.GravityScale, body.Velocity));
     }
 
@@ -98,14 +101,14 @@ public sealed class DraggableItemTests
             body.GravityScale = 0.5f;
         });
 
-        _world.Press(InputTestWorld.ScreenCentre);
-        _world.Touch(0, InputTestWorld.ScreenOf(1f, 1f), TouchPhase.Moved);
+        _world.Press(GameTestWorld.ScreenCentre);
+        _world.Touch(0, GameTestWorld.ScreenOf(1f, 1f), TouchPhase.Moved);
         _world.Step(30);
         _world.Router.LockInputForSeconds(0.5f);
-        _world.Release(InputTestWorld.ScreenOf(1f, 1f));
+        _world.Release(GameTestWorld.ScreenOf(1f, 1f));
         _world.Step(40);
 
-        Vector2 held = InputTestWorld.ScreenOf(body.Position.X, body.Position.Y);
+        Vector2 held = GameTestWorld.ScreenOf(body.Position.X, body.Position.Y);
         _world.Press(held);
         _world.Release(held);
 
@@ -122,9 +125,9 @@ public sealed class DraggableItemTests
         BaseDraggableInteractable item = _level.Add<BaseDraggableInteractable>("Pen", 0f, 0f, ("dragScaleMultiplier", multiplier));
         item.Transform.LocalScale = new Vector3(2f);
 
-        _world.Press(InputTestWorld.ScreenCentre);
+        _world.Press(GameTestWorld.ScreenCentre);
         Assert.Equal(new Vector3(during), item.Transform.LocalScale);
-        _world.Release(InputTestWorld.ScreenCentre);
+        _world.Release(GameTestWorld.ScreenCentre);
         Assert.Equal(new Vector3(after), item.Transform.LocalScale);
     }
 
@@ -135,10 +138,10 @@ public sealed class DraggableItemTests
     {
         BaseDraggableInteractable item = _level.Add<BaseDraggableInteractable>("Pen", 0f, 0f, ("snapBackOnDragEnd", snapBack));
 
-        _world.Press(InputTestWorld.ScreenCentre);
-        _world.Touch(0, InputTestWorld.ScreenOf(3f, 3f), TouchPhase.Moved);
+        _world.Press(GameTestWorld.ScreenCentre);
+        _world.Touch(0, GameTestWorld.ScreenOf(3f, 3f), TouchPhase.Moved);
         _world.Step(200);
-        _world.Release(InputTestWorld.ScreenOf(3f, 3f));
+        _world.Release(GameTestWorld.ScreenOf(3f, 3f));
 
         AssertNear(new Vector3(x, y, 0f), item.Transform.Position);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
@@ -153,7 +156,7 @@ public sealed class DraggableItemTests
         BaseDraggableInteractable item = _level.Add<BaseDraggableInteractable>("Pen", 0f, 0f, ("resetOnSuccessfulDrop", reset));
         _world.AddBox("Tray", 3f, 3f).AddComponent<Stubs.DropTarget>();
 
-        _world.Drag(InputTestWorld.ScreenCentre, InputTestWorld.ScreenOf(3f, 1.5f));
+        _world.Drag(GameTestWorld.ScreenCentre, GameTestWorld.ScreenOf(3f, 1.5f));
 
         Assert.Equal(trace, string.Join(",", _level.Trace));
         Assert.Equal(activeAfter, item.SceneObject.ActiveSelf);
@@ -179,7 +182,7 @@ public sealed class DraggableItemTests
         item.onDragStartCallback.AddListener(() => started++);
         item.onDragEndCallback.AddListener(() => ended++);
 
-        _world.Tap(InputTestWorld.ScreenCentre);
+        _world.Tap(GameTestWorld.ScreenCentre);
 
         Assert.Equal((starts, ends), (started, ended));
     }
@@ -191,9 +194,9 @@ public sealed class DraggableItemTests
         BaseDraggableInteractable item = _level.Add<BaseDraggableInteractable>("Pen", 0f, 0f, ("dragActiveSprites", new List<SceneObject?> { marker, null }));
         marker.SetActive(false);
 
-        _world.Press(InputTestWorld.ScreenCentre);
+        _world.Press(GameTestWorld.ScreenCentre);
         Assert.True(marker.ActiveSelf);
-        _world.Release(InputTestWorld.ScreenCentre);
+        _world.Release(GameTestWorld.ScreenCentre);
         Assert.False(marker.ActiveSelf);
     }
 
@@ -205,10 +208,10 @@ public sealed class DraggableItemTests
         _world.Camera.SceneObject.Destroy();
         _world.Step();
 
-        item.OnDragStart(InputTestWorld.ScreenCentre);
-        item.OnDragUpdate(InputTestWorld.ScreenOf(3f, 3f));
+        item.OnDragStart(GameTestWorld.ScreenCentre);
+        item.OnDragUpdate(GameTestWorld.ScreenOf(3f, 3f));
         Assert.Equal(new Vector3(1f, 2f, 0f), item.Transform.Position);
-        item.OnDragEnd(InputTestWorld.ScreenOf(3f, 3f));
+        item.OnDragEnd(GameTestWorld.ScreenOf(3f, 3f));
 
         Assert.Equal(new Vector3(1f, 2f, 0f), item.Transform.Position);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
@@ -216,7 +219,7 @@ public sealed class DraggableItemTests
         var cameraObject = new SceneObject("New Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>();
-        item.OnDragStart(InputTestWorld.ScreenOf(3f, 3f));
+        item.OnDragStart(GameTestWorld.ScreenOf(3f, 3f));
         AssertNear(new Vector3(3f, 3f, 0f), item.Transform.Position);
     }
 

@@ -2,12 +2,13 @@ using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Interactables;
 
-public sealed class DropTargetTests
+public sealed class DropTargetTests : IDisposable
 {
-    private readonly InputTestWorld _world = new();
+    private readonly GameTestWorld _world = GameTestWorld.WithInput();
     private readonly LevelFixture _level;
     private readonly Dictionary<string, BaseDraggableInteractable> _items = [];
 
@@ -17,6 +18,8 @@ public sealed class DropTargetTests
     }
 
     // Offers name items by kind and number ("Pen1" is a Pen); the same name is the same scene object.
+    public void Dispose() => _world.Dispose();
+
     [Theory]
     [InlineData(true, false, "Cash Pen", "Cash1 Pen1 Cash2", "True True False")]
     [InlineData(true, false, "Cash Pen", "Pen1 Cash1 Pen1", "False True True")]
@@ -84,7 +87,7 @@ public sealed class DropTargetTests
 
         Assert.Equal(added, target.OnDrop(Item("Pen1")));
         Assert.Equal(added, _world.Logged("Added Pen to required draggables for Target"));
-        Assert.Equal(!added, _world.LogSink.Contains(LogLevel.Warning, "Invalid ItemType string: " + text));
+        Assert.Equal(!added, _world.Log.Contains(LogLevel.Warning, "Invalid ItemType string: " + text));
     }
 
     // Played by touch: the item is dragged onto the target and released.
@@ -99,7 +102,7 @@ public sealed class DropTargetTests
         BaseDropTargetInteractable target = AddTarget(("shouldReportInteraction", targetReports));
         target.AddRequiredDraggable("Pen");
 
-        _world.Drag(InputTestWorld.ScreenCentre, InputTestWorld.ScreenOf(3f, 1.5f));
+        _world.Drag(GameTestWorld.ScreenCentre, GameTestWorld.ScreenOf(3f, 1.5f));
 
         Assert.Equal(reports, _level.Reports);
         Assert.Equal(byTarget, _world.Logged("Reporting interaction for Target due to drop of Pen1"));

@@ -2,13 +2,16 @@ using PocketPlots.Engine.Core;
 using PocketPlots.Engine.UI;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Interactables;
 
-public sealed class KeypadTests
+public sealed class KeypadTests : IDisposable
 {
-    private readonly LevelFixture _level = new(new InputTestWorld());
+    private readonly LevelFixture _level = new(GameTestWorld.WithInput());
     private TextWidget _display = null!;
+
+    public void Dispose() => _level.World.Dispose();
 
     [Theory]
     [InlineData("5807", "report,callback", "5807", false)]

@@ -5,13 +5,14 @@ using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Interactables;
 
-public sealed class TapAndSwipeItemTests
+public sealed class TapAndSwipeItemTests : IDisposable
 {
-    private static readonly Vector2 Centre = InputTestWorld.ScreenCentre;
-    private readonly InputTestWorld _world = new();
+    private static readonly Vector2 Centre = GameTestWorld.ScreenCentre;
+    private readonly GameTestWorld _world = GameTestWorld.WithInput();
     private readonly LevelFixture _level;
 
     public TapAndSwipeItemTests()
@@ -20,6 +21,8 @@ public sealed class TapAndSwipeItemTests
     }
 
     // Two taps each time. A tap item completes before it reports.
+    public void Dispose() => _world.Dispose();
+
     [Theory]
     [InlineData(false, true, "callback,report", false, 1)]
     [InlineData(true, true, "callback,report,callback,report", true, 2)]
@@ -38,8 +41,8 @@ public sealed class TapAndSwipeItemTests
         Assert.Equal(interactableAfter, item.IsInteractable);
         Assert.True(item.HasCompletedInteraction);
         Assert.Equal(tapSounds, sounds.Count(s => s == SoundType.Tap));
-        Assert.True(_world.LogSink.Contains(LogLevel.Information, $"Tapped on Lamp at {Centre}"));
-        Assert.True(_world.LogSink.Contains(LogLevel.Information, "Interacted with Lamp"));
+        Assert.True(_world.Log.Contains(LogLevel.Information, $"Tapped on Lamp at {Centre}"));
+        Assert.True(_world.Log.Contains(LogLevel.Information, "Interacted with Lamp"));
     }
 
     [Theory]

@@ -10,36 +10,17 @@ using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Scripting;
 
-// A test world with what scripting components meet in a level: the game camera (100 px per world unit,
-// the origin at the screen centre), the touch list, the gesture detector and the input router. Frames
-// are 1/64 s, so the times below are exact in binary. Everything that happens goes into one trace.
+// What scripting components meet in a level: the game test world with its input rig (1/64 s frames,
+// so the times below are exact in binary). Everything that happens goes into one trace.
 internal sealed class ScriptStage : IDisposable
 {
     public const double Step = 1.0 / 64.0;
 
-    public ScriptStage()
-    {
-        Game = new GameTestWorld(Step);
-        Game.World.AddSystem(new InputSystem(Input));
-        PhysicsWorld2D.For(Game.World);
+    public GameTestWorld Game { get; } = GameTestWorld.WithInput(Step);
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
+    public ScriptedInputSource Input => Game.Input;
 
-        var input = new SceneObject("Input");
-        using (Game.World.Lifecycle.BeginBuild())
-        {
-            GestureDetector detector = input.AddComponent<GestureDetector>();
-            Router = input.AddComponent<InputRouter>().Set("gestureDetector", detector).Set("gameCamera", camera);
-        }
-    }
-
-    public GameTestWorld Game { get; }
-
-    public ScriptedInputSource Input { get; } = new();
-
-    public InputRouter Router { get; }
+    public InputRouter Router => Game.Router;
 
     public List<string> Trace { get; } = [];
 

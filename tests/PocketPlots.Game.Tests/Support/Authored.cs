@@ -1,26 +1,22 @@
-using System.Reflection;
 using PocketPlots.Engine.Content;
 
 namespace PocketPlots.Game.Tests.Support;
 
-// Sets a designer-set field by its content key, as a content file would.
+// Sets a designer-set field by its content key, as a content file would: the key is looked up the way
+// the loader does, so a test reaches exactly the fields content can reach. An enum field takes its
+// value's name, as content writes it.
 internal static class Authored
 {
     public static T Set<T>(this T target, string key, object? value)
         where T : class
     {
-        for (Type? type = target.GetType(); type is not null; type = type.BaseType)
+        if (!TypeShape.Of(target.GetType()).Fields.TryGetValue(key, out AuthoredField? field))
         {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.GetCustomAttribute<AuthoredAttribute>() is not null && field.Name.TrimStart('_') == key)
-                {
-                    field.SetValue(target, value);
-                    return target;
-                }
-            }
+            throw new ArgumentException($"{target.GetType().Name} has no authored field '{key}'.", nameof(key));
         }
 
-        throw new ArgumentException($"{target.GetType().Name} has no authored field '{key}'.");
+        object? converted = value is string text && field.FieldType.IsEnum ? Enum.Parse(field.FieldType, text) : value;
+        field.Field.SetValue(target, converted);
+        return target;
     }
 }

@@ -1,6 +1,7 @@
 using PocketPlots.Engine.Core;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Tests.Support;
 
 namespace PocketPlots.Game.Tests.Input.Support;
 
@@ -8,7 +9,7 @@ namespace PocketPlots.Game.Tests.Input.Support;
 // items' "callback" go into one ordered trace.
 internal sealed class LevelFixture
 {
-    public LevelFixture(InputTestWorld world)
+    public LevelFixture(GameTestWorld world)
     {
         World = world;
         Root = new SceneObject("Level");
@@ -16,7 +17,7 @@ internal sealed class LevelFixture
         Level.OnInteractionReported.Subscribe(() => Trace.Add("report"));
     }
 
-    public InputTestWorld World { get; }
+    public GameTestWorld World { get; }
 
     public SceneObject Root { get; }
 
@@ -44,7 +45,7 @@ internal sealed class LevelFixture
             item = box.AddComponent<T>();
             foreach ((string key, object? value) in fields)
             {
-                AuthoredFields.Set(item, key, value);
+                Authored.Set(item, key, value);
             }
         }
 

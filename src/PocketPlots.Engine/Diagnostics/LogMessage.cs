@@ -1,19 +1,24 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using PocketPlots.Engine.Diagnostics;
 
-namespace PocketPlots.Game.Interactables;
+namespace PocketPlots.Engine.Diagnostics;
 
-// Composes an item's log line only while the game's log is on, so items offered a drop on every frame
-// allocate nothing in a build that logs nothing.
+// Composes an interpolated log line only when it will be written: while the log (or the caller's own
+// switch, such as a component's debug flag) is off, the holes are never formatted and nothing is
+// allocated, so a line on a per-frame path costs nothing in a build that logs nothing.
 [InterpolatedStringHandler]
-internal ref struct ItemLogMessage
+public ref struct LogMessage
 {
     private DefaultInterpolatedStringHandler _builder;
 
-    public ItemLogMessage(int literalLength, int formattedCount, out bool isEnabled)
+    public LogMessage(int literalLength, int formattedCount, out bool isEnabled)
+        : this(literalLength, formattedCount, true, out isEnabled)
     {
-        isEnabled = Log.IsOn;
+    }
+
+    public LogMessage(int literalLength, int formattedCount, bool when, out bool isEnabled)
+    {
+        isEnabled = when && Log.IsOn;
         IsEnabled = isEnabled;
         _builder = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
     }
