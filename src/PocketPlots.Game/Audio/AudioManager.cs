@@ -69,13 +69,11 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.Value is not null)
+        if (!s_instance.TryClaim(this))
         {
-            SceneObject.Destroy();
             return;
         }
 
-        s_instance.Value = this;
         _claimed = true;
         SceneObject.SurviveSceneLoads();
         _soundOn = SettingsPrefs.GetAudioBool(SettingsPrefs.SoundKey);
