@@ -89,6 +89,7 @@ public sealed class UiDrawer
         if (!textured)
         {
             DrawShadow(image, min, max, transform, colour.A);
+            DrawOutline(image, min, max, transform, colour.A);
             _surface.RoundedRect(transform, min, max, image.CornerRadius, c);
             return;
         }
@@ -127,6 +128,19 @@ public sealed class UiDrawer
             Vector2 spread = new(grow, grow);
             _surface.RoundedRect(transform, min + offset - spread, max + offset + spread, Math.Max(0f, image.CornerRadius + grow), layer);
         }
+    }
+
+    private void DrawOutline(Image image, Vector2 min, Vector2 max, in Matrix3x2 transform, float alpha)
+    {
+        EngineColor outline = image.OutlineColor;
+        float width = image.OutlineWidth;
+        if (outline.A <= 0f || width <= 0f || alpha <= 0f)
+        {
+            return;
+        }
+
+        Vector2 grow = new(width, width);
+        _surface.RoundedRect(transform, min - grow, max + grow, image.CornerRadius + width, Premultiplied.From(outline.WithAlpha(outline.A * alpha)));
     }
 
     // A pie of the rectangle from the centre: the sweep's two edge points plus every corner inside it,

@@ -10,7 +10,8 @@ namespace PocketPlots.Engine.UI;
 // Vertical from the bottom (0) or the top (1), Radial sweeps from the bottom (0), right (1), top (2)
 // or left (3), clockwise unless fillClockwise is off. Raycasts use the whole rectangle. A colour
 // panel may cast a soft shadow: shadowColor (transparent for none) drawn beneath it, moved by
-// shadowOffset and blurred over shadowSoftness canvas units.
+// shadowOffset and blurred over shadowSoftness canvas units, and an outline of outlineWidth units
+// around its edge.
 public sealed class Image : Graphic, ISpriteTarget
 {
     [Authored]
@@ -42,6 +43,12 @@ public sealed class Image : Graphic, ISpriteTarget
 
     [Authored]
     private float _shadowSoftness = 24f;
+
+    [Authored]
+    private Color _outlineColor = Color.Clear;
+
+    [Authored]
+    private float _outlineWidth;
 
     public Sprite? Sprite
     {
@@ -101,6 +108,18 @@ public sealed class Image : Graphic, ISpriteTarget
     {
         get => _shadowSoftness;
         set => _shadowSoftness = Math.Max(0f, value);
+    }
+
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set => _outlineColor = value;
+    }
+
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => _outlineWidth = Math.Max(0f, value);
     }
 
     // The drawn part of the rectangle (and of the sprite) for Horizontal and Vertical fills, as
