@@ -132,7 +132,7 @@ public sealed class UiDrawer
 
     private void DrawOutline(Image image, Vector2 min, Vector2 max, in Matrix3x2 transform, float alpha)
     {
-        EngineColor outline = image.OutlineColor;
+        Rgba outline = image.OutlineColor;
         float width = image.OutlineWidth;
         if (outline.A <= 0f || width <= 0f || alpha <= 0f)
         {

@@ -45,7 +45,7 @@ public sealed class Image : Graphic, ISpriteTarget
     private float _shadowSoftness = 24f;
 
     [Authored]
-    private Color _outlineColor = Color.Clear;
+    private Rgba _outlineColor = Rgba.Clear;
 
     [Authored]
     private float _outlineWidth;
@@ -110,7 +110,7 @@ public sealed class Image : Graphic, ISpriteTarget
         set => _shadowSoftness = Math.Max(0f, value);
     }
 
-    public Color OutlineColor
+    public Rgba OutlineColor
     {
         get => _outlineColor;
         set => _outlineColor = value;

@@ -52,7 +52,7 @@ public sealed class Themed : Behaviour
 
     private void DressText(TextWidget text, UITheme theme)
     {
-        (string font, float size, Color colour) = _role switch
+        (FontFace? font, float size, Rgba colour) = _role switch
         {
             ThemeRole.Title => (theme.headingFont, theme.titleSize, theme.ink),
             ThemeRole.Heading => (theme.headingFont, theme.headingSize, theme.ink),
@@ -72,7 +72,7 @@ public sealed class Themed : Behaviour
             return;
         }
 
-        (Color colour, float radius, bool shadow) = _role switch
+        (Rgba colour, float radius, bool shadow) = _role switch
         {
             ThemeRole.Card => (theme.paper, theme.panelRadius, true),
             ThemeRole.Backdrop => (theme.backdrop, 0f, false),

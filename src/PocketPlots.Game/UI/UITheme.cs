@@ -10,10 +10,10 @@ namespace PocketPlots.Game.UI;
 public sealed class UITheme : ContentAsset
 {
     [Authored]
-    public string headingFont = "Fonts/Quicksand-Bold";
+    public FontFace? headingFont = null;
 
     [Authored]
-    public string bodyFont = "Fonts/Quicksand-Bold";
+    public FontFace? bodyFont = null;
 
     [Authored]
     public float titleSize = 88f;
@@ -25,31 +25,31 @@ public sealed class UITheme : ContentAsset
     public float bodySize = 44f;
 
     [Authored]
-    public Color ink = new(0.29f, 0.23f, 0.36f, 1f);
+    public Rgba ink = new(0.29f, 0.23f, 0.36f, 1f);
 
     [Authored]
-    public Color inkSoft = new(0.45f, 0.39f, 0.52f, 1f);
+    public Rgba inkSoft = new(0.45f, 0.39f, 0.52f, 1f);
 
     [Authored]
-    public Color paper = new(1f, 0.98f, 0.94f, 1f);
+    public Rgba paper = new(1f, 0.98f, 0.94f, 1f);
 
     [Authored]
-    public Color onAccent = Color.White;
+    public Rgba onAccent = Rgba.White;
 
     [Authored]
-    public Color accent = new(1f, 0.54f, 0.36f, 1f);
+    public Rgba accent = new(1f, 0.54f, 0.36f, 1f);
 
     [Authored]
-    public Color secondary = new(0.42f, 0.76f, 0.72f, 1f);
+    public Rgba secondary = new(0.42f, 0.76f, 0.72f, 1f);
 
     [Authored]
-    public Color track = new(0.9f, 0.85f, 0.8f, 1f);
+    public Rgba track = new(0.9f, 0.85f, 0.8f, 1f);
 
     [Authored]
-    public Color chip = new(1f, 1f, 1f, 0.85f);
+    public Rgba chip = new(1f, 1f, 1f, 0.85f);
 
     [Authored]
-    public Color backdrop = new(0.16f, 0.12f, 0.21f, 0.55f);
+    public Rgba backdrop = new(0.16f, 0.12f, 0.21f, 0.55f);
 
     [Authored]
     public float panelRadius = 56f;
@@ -58,7 +58,7 @@ public sealed class UITheme : ContentAsset
     public float buttonRadius = 44f;
 
     [Authored]
-    public Color shadowColor = new(0.16f, 0.12f, 0.21f, 0.3f);
+    public Rgba shadowColor = new(0.16f, 0.12f, 0.21f, 0.3f);
 
     [Authored]
     public Vector2 shadowOffset = new(0f, -12f);
@@ -67,20 +67,20 @@ public sealed class UITheme : ContentAsset
     public float shadowSoftness = 32f;
 
     [Authored]
-    public Color outlineColor = new(0.17f, 0.18f, 0.27f, 1f);
+    public Rgba outlineColor = new(0.17f, 0.18f, 0.27f, 1f);
 
     [Authored]
     public float outlineWidth = 6f;
 
     // Tints over a pressable's colour, and how much it grows under the mouse or shrinks when pressed.
     [Authored]
-    public Color highlightedTint = new(1.06f, 1.06f, 1.06f, 1f);
+    public Rgba highlightedTint = new(1.06f, 1.06f, 1.06f, 1f);
 
     [Authored]
-    public Color pressedTint = new(0.86f, 0.84f, 0.84f, 1f);
+    public Rgba pressedTint = new(0.86f, 0.84f, 0.84f, 1f);
 
     [Authored]
-    public Color disabledTint = new(0.8f, 0.8f, 0.8f, 0.55f);
+    public Rgba disabledTint = new(0.8f, 0.8f, 0.8f, 0.55f);
 
     [Authored]
     public float highlightedScale = 1.04f;
