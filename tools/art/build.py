@@ -25,6 +25,7 @@ from pathlib import Path
 
 import yaml
 
+import characters
 import edges
 import strokefont
 
@@ -377,6 +378,7 @@ def load_manifest(paths: list[Path]) -> tuple[dict, dict, dict]:
     groups = []
     for path in paths:
         groups += yaml.safe_load(path.read_text())["folders"].items()
+    groups += characters.folders(palette).items()
     for folder, group in groups:
         if folder in folders:
             raise ValueError(f"manifest: folder {folder} listed twice")
@@ -542,6 +544,7 @@ def main() -> None:
 
     if not args.only and not args.manifest:
         write_index(sprites)
+        characters.write_rigs(REPO / "content" / "Puppets")
     total = sum(p.stat().st_size for p in out.rglob("*.png"))
     print(f"{len(results)} pictures rendered; {out.name} holds {total / 1e6:.1f} MB of PNG")
 

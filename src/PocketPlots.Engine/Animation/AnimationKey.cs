@@ -25,6 +25,9 @@ public sealed class AnimationKey
     [Authored]
     private bool _active = true;
 
+    [Authored]
+    private string _name = "";
+
     public float Time
     {
         get => _time;
@@ -59,5 +62,11 @@ public sealed class AnimationKey
     {
         get => _active;
         init => _active = value;
+    }
+
+    public string Name
+    {
+        get => _name;
+        init => _name = value ?? "";
     }
 }

@@ -23,4 +23,19 @@ public enum AnimationProperty
 
     // Key active: the object's active flag, switched without blending.
     Active,
+
+    // Key name: the pose a puppet (SkeletonAnimation) moves to, over key value seconds (0: its own).
+    PuppetPose,
+
+    // Key name: the puppet's expression.
+    PuppetExpression,
+
+    // Key name: what the puppet holds; empty lets go.
+    PuppetProp,
+
+    // Key name: the puppet's outfit.
+    PuppetOutfit,
+
+    // Key name: a puppet clip to play from its start.
+    PuppetClip,
 }

@@ -26,9 +26,10 @@ internal sealed class ClipBinding
             }
 
             SceneObject so = target.SceneObject;
-            var bound = new TrackTarget(target, so.GetComponent<RectTransform>(), AnimationTargets.ColorOf(so), AnimationTargets.SpriteOf(so));
+            var bound = new TrackTarget(target, so.GetComponent<RectTransform>(), AnimationTargets.ColorOf(so), AnimationTargets.SpriteOf(so), so.GetComponent<SkeletonAnimation>());
             bool missing = (track.Property is AnimationProperty.Color or AnimationProperty.Alpha && bound.Color is null)
-                || (track.Property == AnimationProperty.Sprite && bound.Sprite is null);
+                || (track.Property == AnimationProperty.Sprite && bound.Sprite is null)
+                || (track.Property >= AnimationProperty.PuppetPose && bound.Puppet is null);
             if (missing)
             {
                 Log.Warning($"Animation clip '{clip.AssetPath}': '{so.Name}' has nothing to take its {track.Property} track.");
@@ -100,6 +101,9 @@ internal sealed class ClipBinding
                 break;
             case AnimationProperty.Active:
                 transform.SceneObject.SetActive(before.Active);
+                break;
+            case >= AnimationProperty.PuppetPose when target.Puppet is { } puppet:
+                PuppetTrack.Apply(puppet, track.Property, before);
                 break;
         }
     }

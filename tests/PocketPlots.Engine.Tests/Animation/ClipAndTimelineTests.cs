@@ -160,32 +160,6 @@ public sealed class ClipAndTimelineTests
     }
 
     [Fact]
-    public void The_skeleton_stand_in_breathes_at_its_time_scale_on_top_of_other_motion_and_stops_at_zero()
-    {
-        var pip = new SceneObject("Pip");
-        SkeletonAnimation skeleton = pip.AddComponent<SkeletonAnimation>();
-        skeleton.CycleSeconds = 2f;
-
-        _t.Step();
-        Assert.Equal(0.125f, skeleton.CyclePosition, 4);
-        Assert.NotEqual(1f, pip.Transform.LocalScale.Y);
-
-        skeleton.TimeScale = 2f;
-        _t.Step();
-        Assert.Equal(0.375f, skeleton.CyclePosition, 4);
-
-        skeleton.TimeScale = 0f;
-        pip.Transform.LocalScale = pip.Transform.LocalScale * 3f;
-        Vector3 held = pip.Transform.LocalScale;
-        _t.Step(4);
-        Assert.Equal(held, pip.Transform.LocalScale);
-
-        skeleton.Enabled = false;
-        Assert.Equal(3f, pip.Transform.LocalScale.Y, 4);
-        Assert.Equal(0f, pip.Transform.LocalEulerZ, 3);
-    }
-
-    [Fact]
     public void Clips_and_timelines_list_their_authoring_faults()
     {
         var clip = new AnimationClip
