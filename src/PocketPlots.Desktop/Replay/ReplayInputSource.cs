@@ -9,6 +9,8 @@ public sealed class ReplayInputSource : IInputSource
     private readonly IReadOnlyList<ReplayEvent> _events;
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private int _next;
+    private int _focusCursor;
+    private bool _focused = true;
 
     public ReplayInputSource(ReplayScript script)
     {
@@ -47,18 +49,20 @@ public sealed class ReplayInputSource : IInputSource
         }
     }
 
-    // Whether the window had focus on a frame, from the focus events up to it.
+    // Whether the window had focus on a frame, from the focus events up to it. Frames are asked for in
+    // order, so a cursor walks the sorted events once over the whole replay.
     public bool HasFocusOn(int frameNumber)
     {
-        bool focused = true;
-        for (int i = 0; i < _events.Count && _events[i].Frame <= frameNumber; i++)
+        while (_focusCursor < _events.Count && _events[_focusCursor].Frame <= frameNumber)
         {
-            if (_events[i].Kind == ReplayEventKind.Focus)
+            if (_events[_focusCursor].Kind == ReplayEventKind.Focus)
             {
-                focused = _events[i].Focused;
+                _focused = _events[_focusCursor].Focused;
             }
+
+            _focusCursor++;
         }
 
-        return focused;
+        return _focused;
     }
 }
