@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
@@ -47,6 +48,10 @@ public sealed class GameManager : Behaviour
     private int _levelRunVersion;
     private HUDController? hudManager;
     private SceneObject? _dormantLevels;
+
+    // The template each level copy was made from, so the live level can be loaded afresh; weak, so
+    // destroyed copies are not kept.
+    private readonly ConditionalWeakTable<LevelPrefabDefinition, Template> _templates = [];
     private bool _hasStarOverride;
     private int _starOverride;
 
@@ -103,6 +108,17 @@ public sealed class GameManager : Behaviour
         if (levelPrefab is null || levelPrefab.IsAbsent)
         {
             return;
+        }
+
+        // The live level itself would be destroyed below before it could be moved in: load a fresh
+        // copy of its template instead, as for any other.
+        if (levelPrefab == ActiveLevel)
+        {
+            levelPrefab = CopyTemplateOf(levelPrefab);
+            if (levelPrefab is null)
+            {
+                return;
+            }
         }
 
         SetGameplayInputEnabled(true);
@@ -362,14 +378,32 @@ public sealed class GameManager : Behaviour
             return null;
         }
 
+        return DormantCopy(template);
+    }
+
+    private LevelPrefabDefinition? DormantCopy(Template template)
+    {
         SceneObject copy = template.Instantiate(DormantLevels().Transform);
         LevelPrefabDefinition? definition = copy.GetComponent<LevelPrefabDefinition>();
         if (definition is null)
         {
             copy.Destroy();
+            return null;
         }
 
+        _templates.AddOrUpdate(definition, template);
         return definition;
+    }
+
+    private LevelPrefabDefinition? CopyTemplateOf(LevelPrefabDefinition level)
+    {
+        if (_templates.TryGetValue(level, out Template? template))
+        {
+            return DormantCopy(template);
+        }
+
+        Log.Warning($"Level \"{level.SceneObject.Name}\" cannot be loaded again: it was not made from a level template.");
+        return null;
     }
 
     private SceneObject DormantLevels()

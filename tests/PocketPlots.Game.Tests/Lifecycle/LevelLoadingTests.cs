@@ -61,6 +61,24 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Equal(loaded, LevelProgress.CurrentLevel);
     }
 
+    // Given the live level itself, the manager once destroyed it and was left with no level at all.
+    [Fact]
+    public void Loading_the_live_level_itself_loads_a_fresh_copy_of_its_template()
+    {
+        _game.Manager.LoadLevelByNumber(2);
+        LevelPrefabDefinition live = _game.Manager.ActiveLevel!;
+        live.ReportInteractionComplete();
+
+        _game.Manager.LoadLevel(live);
+        _world.Step();
+
+        LevelPrefabDefinition fresh = _game.Manager.ActiveLevel!;
+        Assert.NotSame(live, fresh);
+        Assert.True(live.IsAbsent);
+        Assert.True(fresh.SceneObject.ActiveInHierarchy);
+        Assert.Equal((2, 0, 2), (fresh.LevelNumber, _game.Manager.CompletedInteractions, _game.Manager.TotalInteractions));
+    }
+
     [Fact]
     public void A_loaded_level_is_a_fresh_live_copy_that_replaces_the_previous_one()
     {
