@@ -4,16 +4,15 @@ using System.Text;
 
 namespace PocketPlots.Desktop.Diagnostics;
 
-// Frame-time samples and garbage collections for --stats. The first WarmUpFrames frames (loading,
-// first draws, JIT) are left out of the steady-state figures. Samples go into preallocated rings,
-// so measuring allocates nothing per frame.
+// Frame times and garbage collections for --stats. The first WarmUpFrames frames (loading, first
+// draws, JIT) are left out of the steady-state figures. Times go into histograms that cover the whole
+// run in fixed memory, so measuring allocates nothing per frame.
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
-    private const int Capacity = 1 << 16;
 
-    private readonly double[] _intervals = new double[Capacity];
-    private readonly double[] _work = new double[Capacity];
+    private readonly FrameTimeHistogram _intervals = new();
+    private readonly FrameTimeHistogram _work = new();
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtSteady = new int[3];
     private readonly int[] _collectionsAtLastFrame = new int[3];
@@ -49,7 +48,7 @@ public sealed class FrameStats
         }
         else if (_frames > WarmUpFrames)
         {
-            _intervals[(_samples - 1) % Capacity] = Milliseconds(_frameStart - _previousFrameStart);
+            _intervals.Record(Milliseconds(_frameStart - _previousFrameStart));
         }
     }
 
@@ -58,7 +57,7 @@ public sealed class FrameStats
     {
         if (_frames >= WarmUpFrames)
         {
-            _work[_samples % Capacity] = Milliseconds(Stopwatch.GetTimestamp() - _frameStart);
+            _work.Record(Milliseconds(Stopwatch.GetTimestamp() - _frameStart));
             _samples++;
             _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
             for (int g = 0; g < 3; g++)
@@ -74,12 +73,12 @@ public sealed class FrameStats
     {
         var text = new StringBuilder();
         CultureInfo c = CultureInfo.InvariantCulture;
-        int steady = Math.Min(_samples, Capacity);
+        int steady = _samples;
         text.AppendLine(c, $"frames: {_frames} ({steady} steady after {Math.Min(_frames, WarmUpFrames)} warm-up)");
         if (steady > 1)
         {
-            text.AppendLine(Line("frame interval", _intervals, steady - 1));
-            text.AppendLine(Line("frame work", _work, steady));
+            text.AppendLine(Line("frame interval", _intervals));
+            text.AppendLine(Line("frame work", _work));
             long allocated = _allocatedAtLastFrame - _allocatedAtSteady;
             text.AppendLine(c, $"steady-state collections: gen0 {SteadyCollections(0)}, gen1 {SteadyCollections(1)}, gen2 {SteadyCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
         }
@@ -88,17 +87,10 @@ public sealed class FrameStats
         return text.ToString();
     }
 
-    private static string Line(string name, double[] samples, int count)
-    {
-        double[] sorted = samples[..count];
-        Array.Sort(sorted);
-        return string.Create(
+    private static string Line(string name, FrameTimeHistogram times) =>
+        string.Create(
             CultureInfo.InvariantCulture,
-            $"{name} (ms): p50 {Percentile(sorted, 0.50):F2}, p90 {Percentile(sorted, 0.90):F2}, p99 {Percentile(sorted, 0.99):F2}, max {sorted[^1]:F2}");
-    }
-
-    private static double Percentile(double[] sorted, double fraction) =>
-        sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
+            $"{name} (ms): p50 {times.Percentile(0.50):F2}, p90 {times.Percentile(0.90):F2}, p99 {times.Percentile(0.99):F2}, max {times.Max:F2}");
 
     private int SteadyCollections(int generation) => _collectionsAtLastFrame[generation] - _collectionsAtSteady[generation];
 
