@@ -32,7 +32,10 @@ def folders(palette: dict) -> dict:
         sprites = character_sprites(name, char, palette)
         first = next(iter(char["outfits"]))
         sprites["Figure"] = puppetfigure.figure(name, pp.Body(char, palette).bones(), sprites, first, face)
-        sprites.update((data.get("keep") or {}).get(name, {}))
+        for kept, spec in ((data.get("keep") or {}).get(name) or {}).items():
+            if "outfit" in spec:
+                spec = puppetfigure.figure(name, pp.Body(char, palette).bones(), sprites, spec["outfit"], face, spec.get("asleep", False))
+            sprites[kept] = spec
         out[f"Characters/{name}"] = {"pivot": [0.5, 0.5], "sprites": sprites}
     return out
 

@@ -9,10 +9,12 @@ import re
 from puppetshapes import MARGIN, hex_rgb
 
 FACE = {"Eyes": "Characters/Face/Eyes_Open", "Brows": "Characters/Face/Brows_Neutral", "Mouth": "Characters/Face/Mouth_Smile"}
+ASLEEP = {"Eyes": "Characters/Face/Eyes_Shut", "Brows": "Characters/Face/Brows_Relaxed", "Mouth": "Characters/Face/Mouth_Sleep"}
 
 
-def figure(name: str, bones: list[dict], parts: dict, outfit: str, face: dict) -> dict:
+def figure(name: str, bones: list[dict], parts: dict, outfit: str, face: dict, asleep: bool = False) -> dict:
     """bones: the rig's bones in px; parts: the character's sprite specs by name; face: Face sprites."""
+    looks = ASLEEP if asleep else FACE
     world = {}
     placed = []
     for bone in bones:
@@ -33,8 +35,8 @@ def figure(name: str, bones: list[dict], parts: dict, outfit: str, face: dict) -
         key = re.sub(r"(Front|Back)$", "", bone["name"])
         if key in outfit_part and f"{outfit}_{key}" in parts:
             spec = parts[f"{outfit}_{key}"]
-        elif bone["name"] in FACE:
-            spec = face[FACE[bone["name"]].split("/")[-1]]
+        elif bone["name"] in looks:
+            spec = face[looks[bone["name"]].split("/")[-1]]
         else:
             spec = parts.get(f"{outfit}_{bone['name']}") or parts.get(f"{outfit}_{sprite}") or parts.get(sprite or "")
         if spec:
