@@ -81,8 +81,8 @@ def lost(level):
     return ["scene: GamePlay", "result: failed", f"stars: {{{level}: 0}}", f"progress: {{completed: 0, current: {level}}}"]
 
 
-# The first touch, once the gameplay scene has opened on the level.
-START = 200
+# The first touch, once the gameplay scene has opened on the level and its intro (input locked) is over.
+START = 520
 
 # Level 1: clock, curtains, Biscuit.
 CLOCK, CURTAINS, BISCUIT = (-4.0, -0.95), (-2.1, 3.34), (-0.3, -6.4)

@@ -1,6 +1,6 @@
 namespace PocketPlots.Engine.Animation;
 
-// A component whose text timelines may set (text widgets and world-space labels).
+// A component whose text timelines and speech bubbles may set (text widgets and world-space labels).
 public interface ITextTarget
 {
     string Text { get; set; }

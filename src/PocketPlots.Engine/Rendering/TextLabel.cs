@@ -7,7 +7,7 @@ namespace PocketPlots.Engine.Rendering;
 // Text in the world, placed by its alignment around the object's position and turned and scaled with
 // the transform. FontSize is the line height in world units; Font is a font asset, none for the host's
 // default face.
-public sealed class TextLabel : Drawable
+public sealed class TextLabel : Drawable, Animation.ITextTarget
 {
     // Average advance of a glyph in line heights, for bounds before the host has measured anything.
     internal const float EstimatedAdvance = 0.55f;

@@ -1,0 +1,184 @@
+#!/usr/bin/env python3
+"""Writes the story animations of levels 1-6 (content/Animations/LevelN) and the shared loops
+(content/Animations/Shared) from the short descriptions below. Each level has one story animator on
+the object that holds its scene (Room, Kitchen, ...): a looping idle state and one state per story
+beat, reached by the trigger of the same name from any state. Track paths are below that object, and
+keys hold the absolute local values of the level file (positions, scales, sprites).
+Run from the repository root after changing a level's layout, then `--validate`."""
+
+import os
+
+ROOT = "content/Animations"
+
+
+def fmt(v):
+    return f"{v:g}" if isinstance(v, (int, float)) else str(v)
+
+
+def vec(*v):
+    return "[" + ", ".join(fmt(x) for x in (list(v) + [1] * (3 - len(v)) if len(v) < 3 else v)) + "]"
+
+
+class Clip:
+    def __init__(self, length, loop=False):
+        self.length, self.loop, self.tracks = length, loop, []
+
+    def _track(self, path, prop, keys):
+        self.tracks.append((path, prop, keys))
+        return self
+
+    def pos(self, path, *keys):  # (t, x, y)
+        return self._track(path, "Position", [f"{{ time: {fmt(t)}, vector: [{fmt(x)}, {fmt(y)}, 0] }}" for t, x, y in keys])
+
+    def scale(self, path, *keys):  # (t, s) or (t, sx, sy)
+        return self._track(path, "Scale", [f"{{ time: {fmt(k[0])}, vector: [{fmt(k[1])}, {fmt(k[-1] if len(k) == 3 else k[1])}, 1] }}" for k in keys])
+
+    def rot(self, path, *keys):
+        return self._track(path, "RotationZ", [f"{{ time: {fmt(t)}, value: {fmt(v)} }}" for t, v in keys])
+
+    def alpha(self, path, *keys):
+        return self._track(path, "Alpha", [f"{{ time: {fmt(t)}, value: {fmt(v)} }}" for t, v in keys])
+
+    def color(self, path, *keys):
+        return self._track(path, "Color", [f"{{ time: {fmt(t)}, color: \"{c}\" }}" for t, c in keys])
+
+    def sprite(self, path, *keys):
+        return self._track(path, "Sprite", [f"{{ time: {fmt(t)}, sprite: {s} }}" for t, s in keys])
+
+    def active(self, path, *keys):
+        return self._track(path, "Active", [f"{{ time: {fmt(t)}, active: {'true' if a else 'false'} }}" for t, a in keys])
+
+    def show(self, path, at=0):
+        return self.active(path, (at, True))
+
+    def hide(self, path, at=0):
+        return self.active(path, (at, False))
+
+    def text(self, comment):
+        lines = [f"# {comment}", "AnimationClip:", f"  length: {fmt(self.length)}"]
+        if self.loop:
+            lines.append("  loop: true")
+        lines.append("  tracks:")
+        for path, prop, keys in self.tracks:
+            lines += [f"    - path: {path if path else chr(34) * 2}", f"      property: {prop}", "      keys:"]
+            lines += [f"        - {k}" for k in keys]
+        return "\n".join(lines) + "\n"
+
+
+def write(path, text):
+    full = os.path.join(ROOT, path + ".yaml")
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w") as f:
+        f.write(text)
+
+
+def story(level, idle, beats, guarded=()):
+    """idle: (comment, Clip); beats: {trigger: (comment, Clip)}. A trigger in `guarded` is not taken
+    from the states named in guarded[trigger] (a wrong-move reaction keeps playing over 'fail')."""
+    folder = f"Level{level}"
+    write(f"{folder}/Idle", idle[1].text(idle[0]))
+    states = ["    - { name: Idle, clip: Animations/%s/Idle }" % folder]
+    transitions = []
+    names = ["Idle"] + list(beats)
+    for trigger, (comment, clip) in beats.items():
+        write(f"{folder}/{trigger}", clip.text(comment))
+        states.append(f"    - {{ name: {trigger}, clip: Animations/{folder}/{trigger} }}")
+        blocked = dict(guarded).get(trigger, ())
+        if blocked:
+            for source in names:
+                if source not in blocked:
+                    transitions.append(f"    - {{ from: {source}, to: {trigger}, trigger: {trigger} }}")
+        else:
+            transitions.append(f"    - {{ to: {trigger}, trigger: {trigger} }}")
+    text = [f"# Level {level}'s story: the idle loop, then each beat on the trigger of its name.", "AnimatorController:", "  defaultState: Idle", "  states:"]
+    text += states + ["  transitions:"] + transitions
+    write(f"{folder}/Story", "\n".join(text) + "\n")
+
+
+def loop_controller(name, comment):
+    write(f"Shared/{name}Loop", f"# {comment}\nAnimatorController:\n  defaultState: Loop\n  states:\n    - {{ name: Loop, clip: Animations/Shared/{name} }}\n")
+
+
+# Shared loops: a character's breathing (on its Puppet child, scale 1), a tapping hand's press.
+write("Shared/Breathe", Clip(2.6, loop=True).scale("", (0, 1, 1), (1.3, 1.015, 1.035), (2.6, 1, 1)).text("A slow breath: a little taller and wider, and back."))
+loop_controller("Breathe", "Characters breathe all the time.")
+write("Shared/HandTap", Clip(0.9, loop=True).pos("Picture", (0, 0, 0.75), (0.3, 0, 0.45), (0.45, 0, 0.5), (0.9, 0, 0.75)).scale("Ring", (0, 0.3), (0.3, 0.3), (0.7, 1.1), (0.9, 1.1)).alpha("Ring", (0, 0), (0.3, 0.9), (0.8, 0), (0.9, 0)).text("The tapping hand presses down and a ring spreads from the fingertip."))
+loop_controller("HandTap", "The onboarding hand taps again and again.")
+write("Shared/Bob", Clip(1.6, loop=True).pos("", (0, 0, 0), (0.8, 0, 0.12), (1.6, 0, 0)).text("Something floating or fluttering bobs up and down."))
+loop_controller("Bob", "A gentle bob for things that hover.")
+
+# Level 1: the alarm rings; stopping it, opening the curtains, Biscuit's jump, Pip up or hiding.
+story(1,
+    ("The alarm clock rings: it rattles on the nightstand.", Clip(0.4, loop=True).rot("Clock", (0, -9), (0.1, 9), (0.2, -9), (0.3, 9), (0.4, -9))),
+    {
+        "clockStop": ("The clock is stopped: it settles with a little squash.", Clip(0.8).rot("Clock", (0, 0)).scale("Clock", (0, 1.2), (0.15, 1.38, 1.05), (0.45, 1.15, 1.25), (0.8, 1.2))),
+        "curtainsOpen": ("The curtains open and a sunbeam falls across Pip.", Clip(1.2).rot("Clock", (0, 0)).sprite("Curtains", (0.05, "Sprites/Props/CurtainsOpen")).scale("Curtains", (0, 1.65, 1.55), (0.2, 1.8, 1.5), (0.5, 1.65, 1.55)).show("Sunbeam").alpha("Sunbeam", (0, 0), (1.0, 0.75))),
+        "catJump": ("Biscuit leaps from the rug onto Pip's tummy.", Clip(0.9).pos("Biscuit", (0, -0.3, -7.4), (0.45, 1.0, -2.6), (0.9, 2.1, -3.1)).rot("Biscuit", (0, 0), (0.45, -25), (0.9, 0)).scale("Biscuit", (0, 1.3), (0.7, 1.3), (0.8, 1.45, 1.1), (0.9, 1.3))),
+        "victory": ("Pip sits up with wild bed hair and stretches; Biscuit purrs on the pillow.", Clip(2.0).hide("Pip/Asleep").show("Pip/Awake").scale("Pip", (0, 2.6), (0.4, 2.6, 2.75), (0.9, 2.6), (1.3, 2.65, 2.7), (2.0, 2.6)).pos("Biscuit", (0, 2.1, -3.1), (0.5, 3.1, -1.7), (0.8, 3.3, -1.9)).scale("Biscuit", (0, 1.3), (0.8, 1.1), (1.4, 1.15), (2.0, 1.1)).show("Sparkles", 0.6).scale("Sparkles", (0.6, 0.2), (1.2, 1.4), (2.0, 1.2))),
+        "fail": ("Pip rolls over and hides; a huge Zzz floats up.", Clip(1.5).rot("Pip", (0, 0), (0.3, 4), (0.6, -3), (0.9, 0)).show("Zzz").pos("Zzz", (0, 3.4, -1.2), (1.5, 3.2, 1.6)).scale("Zzz", (0, 0.4), (0.8, 1.8), (1.5, 2.4)).alpha("Zzz", (0, 0), (0.4, 1))),
+    })
+
+# Level 2: the pan sizzles; flip, slide, pour, serve; Dad eats or the pancake burns.
+story(2,
+    ("The pan sizzles: steam curls up from it.", Clip(1.2, loop=True).pos("Steam", (0, 2.7, 0.6), (1.2, 2.7, 1.3)).alpha("Steam", (0, 0), (0.4, 0.8), (1.2, 0)).scale("Steam", (0, 0.8), (1.2, 1.2))),
+    {
+        "flip": ("The pancake somersaults out of the pan and lands back in it.", Clip(0.8).pos("PanFlip", (0, 2.7, -0.45), (0.35, 2.7, 0.9), (0.7, 2.7, -0.45)).rot("PanFlip", (0, 0), (0.35, 180), (0.7, 360)).scale("PanFlip", (0.7, 1.1, 0.9), (0.8, 1, 1))),
+        "slide": ("The pancake slides out of the pan and onto the plate.", Clip(0.8).alpha("Steam", (0, 0)).show("Pancake").pos("Pancake", (0, 2.7, -0.2), (0.4, 0.6, 0.6), (0.8, -1.6, -0.35)).rot("Pancake", (0, 0), (0.8, -360))),
+        "pour": ("The syrup bottle tips over the plate and pours.", Clip(1.2).pos("Syrup", (0, -4.1, -0.15), (0.3, -1.9, 0.9), (0.9, -1.9, 0.9), (1.2, -4.1, -0.15)).rot("Syrup", (0, 0), (0.3, -130), (0.9, -130), (1.2, 0)).show("Drizzle", 0.35).alpha("Drizzle", (0.35, 0), (0.6, 1))),
+        "serve": ("The plate glides along the counter and down to Dad.", Clip(1.0).pos("Plate", (0, -1.6, -0.55), (1.0, -3.2, -1.9)).pos("Pancake", (0, -1.6, -0.35), (1.0, -3.2, -1.7)).pos("Drizzle", (0, -1.6, -0.2), (1.0, -3.2, -1.55))),
+        "victory": ("Dad eats, eyes closed in delight, with a syrup moustache.", Clip(2.0).sprite("Dad/Puppet", (0, "Sprites/Characters/Dad/Pancake")).scale("Dad", (0, 1), (0.3, 1.05, 0.97), (0.6, 1), (0.9, 1.05, 0.97), (1.2, 1)).alpha("Pancake", (0.4, 1), (1.6, 0)).alpha("Drizzle", (0.4, 1), (1.6, 0)).show("Sparkles", 0.5).scale("Sparkles", (0.5, 0.3), (1.2, 1.3), (2.0, 1.1))),
+        "fail": ("The pancake goes black in a puff of smoke; Dad wakes to fan it.", Clip(1.5).color("PanFlip", (0, "#FFFFFF"), (0.6, "#6B4A3A")).show("Smoke").pos("Smoke", (0, 2.7, 0.2), (1.5, 2.9, 2.4)).scale("Smoke", (0, 0.5), (1.5, 1.8)).alpha("Smoke", (0, 0), (0.3, 1), (1.5, 0.6)).sprite("Dad/Puppet", (0.2, "Sprites/Characters/Dad/Yawning"))),
+    })
+
+# Level 3: Pip gets brushed, dressed and packed; Dad wakes and drops the key; out of the door.
+story(3,
+    ("Dad snores on the sofa: his Zzz drifts up and fades.", Clip(2.0, loop=True).pos("Dad/Zzz", (0, 0.7, 3.9), (2.0, 1.1, 4.8)).alpha("Dad/Zzz", (0, 0), (0.5, 1), (2.0, 0)).scale("Dad/Zzz", (0, 0.5), (2.0, 0.9))),
+    {
+        "sparkleSmile": ("Pip brushes: a toothbrush in hand and a sparkling smile.", Clip(0.8).show("Pip/Puppet/Brush").show("Pip/Puppet/Sparkle").scale("Pip/Puppet/Sparkle", (0, 0.2), (0.4, 0.7), (0.8, 0.55)).rot("Pip/Puppet/Brush", (0, -15), (0.2, 15), (0.4, -15), (0.6, 15), (0.8, 0))),
+        "dressed": ("Pip is in his school uniform.", Clip(0.6).sprite("Pip/Puppet/Clothes", (0, "Sprites/Characters/Pip/Clothes_Uniform")).scale("Pip/Puppet/Clothes", (0, 1.15, 0.9), (0.3, 0.95, 1.05), (0.6, 1))),
+        "bagOn": ("The school bag goes on Pip's back.", Clip(0.6).show("Pip/Puppet/Back").pos("Pip/Puppet/Back", (0, 0.35, 1.9), (0.3, 0.35, 1.55), (0.6, 0.35, 1.6))),
+        "dadWakes": ("Dad jolts awake with his coffee and the key drops to the floor.", Clip(1.0).hide("Dad/Zzz").sprite("Dad/Puppet", (0, "Sprites/Characters/Dad/Yawning")).scale("Dad", (0, 1), (0.2, 1.06, 0.95), (0.5, 1)).pos("Key", (0, -2.2, -2.6), (0.35, -1.8, -2.2), (0.8, -1.2, -5.6), (0.9, -1.2, -5.4), (1.0, -1.2, -5.6)).rot("Key", (0, 0), (0.8, 200), (1.0, 180))),
+        "doorOpen": ("The front door swings open.", Clip(0.8).show("DoorOpen").alpha("DoorOpen", (0, 0), (0.3, 1))),
+        "victory": ("Pip runs out to the yellow bus; Dad drops back to sleep.", Clip(2.5).hide("Pip/Puppet").show("Pip/Running").pos("Pip", (0, 0.6, -7.6), (1.0, 3.6, -3.4), (1.4, 4.2, -3.2)).alpha("Pip/Running", (1.0, 1), (1.4, 0)).show("Bus", 0.8).pos("Bus", (0.8, 7.0, -1.4), (1.6, 4.0, -1.4), (2.5, 4.0, -1.4)).sprite("Dad/Puppet", (1.2, "Sprites/Characters/Dad/Asleep")).show("Dad/Zzz", 1.4).alpha("Dad/Zzz", (1.4, 0), (2.0, 1))),
+        "fail": ("The bus drives off without Pip.", Clip(1.5).show("Bus").pos("Bus", (0, 4.0, -1.4), (1.5, 8.0, -1.4)).scale("Pip", (0, 1.2), (0.3, 1.2, 1.1), (0.6, 1.2))),
+    })
+
+# Level 4: the cloud sulks; mow, plant, house the sparrow, open the umbrella, rain on the bed.
+story(4,
+    ("The grumpy cloud sulks over the picnic and the sparrow shivers.", Clip(0.8, loop=True).pos("Cloud", (0, 2.4, 6.2), (0.4, 2.5, 6.3), (0.8, 2.4, 6.2)).rot("Sparrow", (0, -4), (0.1, 4), (0.2, -4), (0.3, 4), (0.4, -4), (0.8, -4))),
+    {
+        "mow": ("The mower rattles across and leaves stripes.", Clip(1.2).pos("Mower", (0, -3.0, -4.4), (1.0, 3.4, -4.4), (1.2, 3.4, -4.4)).show("Stripes").alpha("Stripes", (0, 0), (1.0, 1)).scale("Stripes", (0, 0.1, 1), (1.0, 1, 1))),
+        "planted": ("The bush stands in its hole.", Clip(0.6).show("Planted").scale("Planted", (0, 0.5), (0.3, 1.35), (0.6, 1.2))),
+        "birdCosy": ("The sparrow peeks out of the birdhouse.", Clip(0.8).show("Birdhouse/Cosy").scale("Birdhouse/Cosy", (0, 0.2), (0.4, 0.8), (0.8, 0.7))),
+        "umbrellaOpen": ("Grandpa opens his umbrella.", Clip(0.6).sprite("Grandpa/Puppet", (0, "Sprites/Characters/Grandpa/Umbrella")).scale("Grandpa", (0, 1), (0.2, 1.05, 0.95), (0.6, 1))),
+        "rainOnBed": ("The cloud rains on the flower bed.", Clip(1.5).show("Rain").show("RainCloud").alpha("Rain", (0, 0), (0.3, 1)).pos("Rain", (0, -3.3, -5.0), (0.5, -3.3, -5.6), (1.0, -3.3, -5.0), (1.5, -3.3, -5.6))),
+        "victory": ("The tulips pop up, the sun comes out with a rainbow; Grandpa stays dry.", Clip(3.0).show("Rain").alpha("Rain", (0, 1), (1.2, 0)).sprite("FlowerBed", (0.8, "Sprites/Props/FlowerBedBloomed")).scale("FlowerBed", (0.8, 1, 0.5), (1.2, 1, 1.15), (1.5, 1)).alpha("RainCloud", (1.0, 1), (1.8, 0)).show("Rainbow", 1.2).alpha("Rainbow", (1.2, 0), (2.2, 1)).show("Sun", 1.0).pos("Sun", (1.0, -3.8, 5.0), (2.2, -3.6, 6.8))),
+        "fail": ("The cloud bursts over the picnic; Grandpa sighs.", Clip(1.5).pos("Cloud", (0, 2.4, 6.2), (0.6, 2.6, -3.2)).show("PicnicRain", 0.5).alpha("PicnicRain", (0.5, 0), (0.8, 1)).scale("Grandpa", (0, 1), (0.6, 1), (1.0, 1.03, 0.94), (1.5, 1))),
+    })
+
+# Level 5: the locker, the ID card, the writing; a red cross for a phone or a book.
+story(5,
+    ("Juno taps her foot by the lockers.", Clip(0.8, loop=True).rot("Juno", (0, 0), (0.2, 2), (0.4, 0), (0.8, 0))),
+    {
+        "noteFound": ("The sticky note with the code shows once the poster is moved.", Clip(0.6).scale("Note", (0, 1), (0.25, 1.25), (0.6, 1))),
+        "lockerOpen": ("The locker springs open: the things inside hop out.", Clip(0.6).show("LockerOpen").scale("LockerOpen", (0, 0.9, 1), (0.3, 1.05, 1), (0.6, 1, 1))),
+        "doorOpen": ("Ms Okoro opens the exam room and waves Juno in.", Clip(1.0).pos("Juno", (0, 0.3, -7.9), (1.0, 1.6, -6.9))),
+        "writing": ("Juno sits down and writes.", Clip(0.6).sprite("Juno/Puppet", (0, "Sprites/Characters/Juno/Writing"))),
+        "victory": ("The bell rings; Juno hands in a thick stack of pages; thumbs up.", Clip(2.5).rot("Bell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, 0)).show("Stack", 0.5).pos("Stack", (0.5, 2.3, -2.4), (1.4, 3.6, -2.0)).sprite("Juno/Puppet", (0.8, "Sprites/Characters/Juno/Standing")).show("Sparkles", 1.2).scale("Sparkles", (1.2, 0.3), (1.8, 1.3), (2.5, 1.1))),
+        "teacherShocked": ("Ms Okoro is shocked; a red cross over the desk.", Clip(2.0).sprite("Okoro/Puppet", (0, "Sprites/Characters/Okoro/Shocked")).show("Cross").scale("Cross", (0, 0.3), (0.3, 1.3), (0.5, 1.1)).rot("Cross", (0, -20), (0.3, 5), (0.5, 0))),
+        "fail": ("The bell rings with Juno still at her locker.", Clip(1.5).rot("Bell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, -15), (0.5, 15), (0.6, 0)).scale("Juno", (0, 1), (0.4, 1, 0.92), (1.0, 1))),
+    },
+    guarded=[("fail", ["teacherShocked"])])
+
+# Level 6: the volcano project; glass, board, glue, soda, vinegar, eruption.
+story(6,
+    ("Professor Pebble squints about, looking for her glass.", Clip(1.6, loop=True).rot("Professor", (0, -2), (0.8, 2), (1.6, -2))),
+    {
+        "inspecting": ("The professor looks through her magnifying glass.", Clip(0.8).show("Professor/Lens").scale("Professor/Lens", (0, 0.3), (0.4, 1.2), (0.8, 1))),
+        "boardUnfolds": ("The display board unfolds on its stand.", Clip(0.8).show("Poster").scale("Poster", (0, 0.1, 1.3), (0.5, 1.5, 1.3), (0.8, 1.3, 1.3))),
+        "crackGone": ("The glued crack vanishes.", Clip(0.8).alpha("Crack", (0, 1), (0.6, 0)).scale("Volcano", (0, 1.3), (0.3, 1.36, 1.25), (0.8, 1.3))),
+        "powderIn": ("The baking soda puffs into the crater.", Clip(0.8).show("Puff").pos("Puff", (0, -2.8, 0.2), (0.8, -2.8, 1.0)).alpha("Puff", (0, 1), (0.8, 0))),
+        "fizz": ("The crater fizzes and bubbles.", Clip(1.2).show("Foam").scale("Foam", (0, 0.2), (1.2, 0.6)).scale("Volcano", (0, 1.3), (0.1, 1.33, 1.27), (0.2, 1.28, 1.32), (0.3, 1.33, 1.27), (0.4, 1.3))),
+        "victory": ("WHOOMPH: pink foam everywhere, on the professor too; a blue ribbon on the board.", Clip(3.0).show("Foam").pos("Foam", (0, -2.8, 0.6), (0.4, -2.8, 2.2), (1.0, -2.8, 1.6)).scale("Foam", (0, 0.6), (0.4, 2.2), (1.0, 1.8)).sprite("Professor/Puppet", (0.8, "Sprites/Characters/Pebble/Foamed")).show("Ribbon", 1.6).scale("Ribbon", (1.6, 0.2), (2.0, 1.2), (2.4, 1))),
+        "fail": ("The bell rings, the professor walks on; the volcano gives one tiny sad blup.", Clip(1.5).pos("Professor", (0, 3.3, -6.4), (1.5, 7.5, -6.4)).show("Puff", 0.8).alpha("Puff", (0.8, 1), (1.5, 0)).pos("Puff", (0.8, -2.8, 0.1), (1.5, -2.8, 0.5))),
+    })
