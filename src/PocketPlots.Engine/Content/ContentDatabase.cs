@@ -100,6 +100,11 @@ public sealed class ContentDatabase : ISceneProvider
         return false;
     }
 
+    // Whether a template or configuration asset has its file (<path>.yaml), so a caller can tell an
+    // ordinary miss from a file that is there but broken, which loading reports with its place.
+    public bool HasFile(string assetPath) =>
+        AssetPaths.IsValid(assetPath, out _) && File.Exists(AssetPaths.ToFullPath(ContentRoot, assetPath + ".yaml"));
+
     // Scenes load by name from Scenes/<name>.yaml; the error lists every problem of the file.
     public IPreparedScene? Prepare(string sceneName, out string? error)
     {

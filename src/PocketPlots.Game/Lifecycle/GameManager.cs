@@ -5,21 +5,19 @@ using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Events;
-using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Analytics;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
-using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Presentation;
 using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Lifecycle;
 
 // Runs one level at a time in the gameplay scene: loads its template by number, counts the interactions
-// its items report, wins or fails it, stores the result and shows the result popup once the ending
-// sequences have played. Completion and failure routines carry the run version they started under and
-// show nothing once a load or EndLevel has moved it on. A fresh manager comes with every load of the
-// gameplay scene and, one frame after it starts, opens level selection or the stored current level.
+// its items report and wins or fails it; what follows a result (stars, ending sequences, the result
+// popup) is LevelResultRoutines', and fitting the camera to the level is LevelCameraFit's. A fresh
+// manager comes with every load of the gameplay scene and, one frame after it starts, opens level
+// selection or the stored current level.
 public sealed class GameManager : Behaviour
 {
     private const string levelResourcePathFormat = "Levels/Level{0}";
@@ -30,35 +28,31 @@ public sealed class GameManager : Behaviour
     public bool isLevelStarted;
 
     [Authored]
-    private CameraViewAdapter? _cameraViewAdapter = null;
+    private readonly CameraViewAdapter? _cameraViewAdapter = null;
 
     [Authored]
     private readonly float _loseScreenDelay = 1f;
 
     private readonly Action _handleTimeUp;
     private readonly Action _registerInteraction;
-    private readonly List<IFailureListener> _failureListeners = [];
-    private readonly List<BaseInteractable> _interactables = [];
+    private readonly StarChoice _stars = new();
+    private readonly LevelResultRoutines _result;
     private LevelTimer? _levelTimer;
     private InputRouter? _inputRouter;
     private LevelPrefabDefinition? _activeLevel;
-    private StarRatingCalculator? _ratingCalculator;
-    private Routine? _levelCompletionRoutine;
-    private Routine? _levelFailRoutine;
-    private int _levelRunVersion;
     private HUDController? hudManager;
     private SceneObject? _dormantLevels;
+    private LevelCameraFit? _cameraFit;
 
     // The template each level copy was made from, so the live level can be loaded afresh; weak, so
     // destroyed copies are not kept.
     private readonly ConditionalWeakTable<LevelPrefabDefinition, Template> _templates = [];
-    private bool _hasStarOverride;
-    private int _starOverride;
 
     public GameManager()
     {
         _handleTimeUp = HandleTimeUp;
         _registerInteraction = RegisterInteraction;
+        _result = new LevelResultRoutines(this, _stars);
     }
 
     public static GameManager? Instance => s_instance.Value;
@@ -69,7 +63,7 @@ public sealed class GameManager : Behaviour
 
     public int CompletedInteractions { get; private set; }
 
-    public int StarsEarned { get; private set; }
+    public int StarsEarned { get; internal set; }
 
     public bool IsLevelComplete { get; private set; }
 
@@ -122,8 +116,7 @@ public sealed class GameManager : Behaviour
         }
 
         SetGameplayInputEnabled(true);
-        _levelRunVersion++;
-        StopResultRoutines();
+        _result.Stop();
         DestroyActiveLevel();
         EventBus.Publish(new ShowScreenEvent("HUD"));
         hudManager = HUDController.Instance;
@@ -145,14 +138,14 @@ public sealed class GameManager : Behaviour
         }
 
         LevelNumber = level.LevelNumber;
-        FitCameraToBackground(level);
+        (_cameraFit ??= new LevelCameraFit(_cameraViewAdapter)).Fit(level);
         IsLevelComplete = false;
         IsLevelFailed = false;
         StarsEarned = 0;
         TotalInteractions = Math.Max(0, level.TotalPointsRequiredToWin);
         CompletedInteractions = 0;
         UpdateHud(level);
-        _ratingCalculator = new StarRatingCalculator(level.ThreeStarTime, level.TwoStarTime);
+        _stars.Begin(level);
         LevelTimer? timer = Timer();
         if (timer is not null)
         {
@@ -221,11 +214,7 @@ public sealed class GameManager : Behaviour
     }
 
     // Used instead of the time rating by the next completion only.
-    public void SetStarOverride(int stars)
-    {
-        _hasStarOverride = true;
-        _starOverride = Math.Clamp(stars, 0, 3);
-    }
+    public void SetStarOverride(int stars) => _stars.Override(stars);
 
     public void CompleteLevel()
     {
@@ -238,7 +227,7 @@ public sealed class GameManager : Behaviour
         SetGameplayInputEnabled(false);
         Timer()?.StopTimer();
         AnalyticsManager.Instance?.ProgressionEventComplete(LevelNumber);
-        _levelCompletionRoutine = Running(StartRoutine(CompleteLevelRoutine(_levelRunVersion)));
+        _result.StartWin(Timer());
     }
 
     public void TriggerLevelFail(FailureType failureType = FailureType.WrongMove)
@@ -252,17 +241,15 @@ public sealed class GameManager : Behaviour
         SetGameplayInputEnabled(false);
         Timer()?.StopTimer();
         AnalyticsManager.Instance?.ProgressionEventFail(LevelNumber);
-        StopRoutine(_levelCompletionRoutine);
-        _levelCompletionRoutine = null;
+        _result.StopWin();
         OnLevelFailed.Invoke(failureType);
-        _levelFailRoutine = Running(StartRoutine(FailLevelRoutine(_levelRunVersion, failureType)));
+        _result.StartLoss(failureType, _loseScreenDelay);
     }
 
     // Tears the active level down without a result.
     public void EndLevel()
     {
-        _levelRunVersion++;
-        StopResultRoutines();
+        _result.Stop();
         DestroyActiveLevel();
         ActiveLevel = null;
         StopRunningCountdown();
@@ -340,9 +327,6 @@ public sealed class GameManager : Behaviour
         _activeLevel?.OnInteractionReported.Unsubscribe(_registerInteraction);
     }
 
-    // A routine that ended inside the call that started it leaves no handle behind.
-    private static Routine? Running(Routine? routine) => routine is { IsRunning: true } ? routine : null;
-
     private LevelTimer? Timer() => _levelTimer is null || _levelTimer.IsAbsent ? null : _levelTimer;
 
     // One frame first, so the rest of the freshly loaded scene (HUD, input router, screens) exists.
@@ -367,7 +351,7 @@ public sealed class GameManager : Behaviour
         // A number without a level file is an ordinary miss that the caller warns about; a file that is
         // there but broken is still reported by the load, with its place.
         ContentDatabase? content = ContentDatabase.Current;
-        if (content is not null && !File.Exists(Path.Combine(content.ContentRoot, path + ".yaml")))
+        if (content is not null && !content.HasFile(path))
         {
             return null;
         }
@@ -436,17 +420,6 @@ public sealed class GameManager : Behaviour
         return levelPrefab;
     }
 
-    // Without a designer-set adapter, the main camera's; refits the camera at once.
-    private void FitCameraToBackground(LevelPrefabDefinition level)
-    {
-        if (_cameraViewAdapter is null || _cameraViewAdapter.IsAbsent)
-        {
-            _cameraViewAdapter = Camera.Main?.GetComponent<CameraViewAdapter>();
-        }
-
-        _cameraViewAdapter?.SetBackgroundSpriteRenderer(level.BackgroundSpriteRenderer);
-    }
-
     private void UpdateHud(LevelPrefabDefinition level)
     {
         if (hudManager is null)
@@ -459,150 +432,12 @@ public sealed class GameManager : Behaviour
         hudManager.SetProgressTextVisible(level.ShowProgressText);
     }
 
-    private IEnumerator CompleteLevelRoutine(int runVersion)
-    {
-        if (!IsLevelComplete || IsLevelFailed)
-        {
-            yield break;
-        }
-
-        DisableAllLevelInteractables();
-        LevelTimer? timer = Timer();
-        timer?.StopTimer();
-        int stars;
-        if (_hasStarOverride)
-        {
-            stars = _starOverride;
-            _hasStarOverride = false;
-        }
-        else if (timer is not null && timer.TimerEnabled)
-        {
-            stars = _ratingCalculator?.Calculate(timer.Elapsed) ?? 3;
-        }
-        else
-        {
-            stars = 3;
-        }
-
-        StarsEarned = stars;
-        LevelProgress.SetLevelStars(LevelNumber, stars);
-        LevelProgress.MarkLevelCompleted(LevelNumber);
-        float delay = GetVictorySequenceDelay();
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
-
-        if (runVersion != _levelRunVersion || !IsLevelComplete || IsLevelFailed)
-        {
-            yield break;
-        }
-
-        EventBus.Publish(new ShowPopupEvent("LevelComplete"));
-        AudioEvents.PlaySound.Raise(SoundType.Win);
-        OnLevelComplete.Invoke(StarsEarned);
-        _levelCompletionRoutine = null;
-    }
-
-    // The popup waits for the longest failure sequence, and at least the lose-screen delay.
-    private IEnumerator FailLevelRoutine(int runVersion, FailureType failureType)
-    {
-        DisableAllLevelInteractables();
-        float sequenceDelay = GetFailureSequenceDelay(failureType);
-        if (sequenceDelay > 0f)
-        {
-            yield return new WaitForSeconds(sequenceDelay);
-        }
-
-        float rest = Math.Max(0f, _loseScreenDelay - sequenceDelay);
-        if (rest > 0f)
-        {
-            yield return new WaitForSeconds(rest);
-        }
-
-        if (runVersion != _levelRunVersion || !IsLevelFailed || IsLevelComplete)
-        {
-            yield break;
-        }
-
-        EventBus.Publish(new ShowPopupEvent("LevelFailed"));
-        AudioEvents.PlaySound.Raise(SoundType.Lose);
-        _levelFailRoutine = null;
-    }
-
     private void HandleTimeUp()
     {
         if (!IsLevelComplete && !IsLevelFailed)
         {
             TriggerLevelFail(FailureType.TimerRunOut);
         }
-    }
-
-    // Starts the level's and the sequencer's victory sequences; the popup waits for the longer.
-    private float GetVictorySequenceDelay()
-    {
-        float result = 0f;
-        LevelPrefabDefinition? level = ActiveLevel;
-        if (level is not null)
-        {
-            level.victoryCallback.Invoke();
-            result = level.VictorySequenceDuration;
-        }
-
-        EndingSequencer? sequencer = GetComponent<EndingSequencer>();
-        if (sequencer is not null)
-        {
-            sequencer.OnVictory();
-            result = Math.Max(result, sequencer.VictorySequenceDuration);
-        }
-
-        return result;
-    }
-
-    // Tells every failure listener in the loaded scenes; those that also report a sequence length hold
-    // the popup back for it. The manager's own sequencer is among them.
-    private float GetFailureSequenceDelay(FailureType failureType)
-    {
-        float result = 0f;
-        LevelPrefabDefinition? level = ActiveLevel;
-        if (level is not null)
-        {
-            level.failureCallback.Invoke(failureType);
-            result = level.FailureSequenceDuration;
-        }
-
-        _failureListeners.Clear();
-        SceneObject.World.FindAll(_failureListeners);
-        for (int i = 0; i < _failureListeners.Count; i++)
-        {
-            IFailureListener listener = _failureListeners[i];
-            listener.OnFailure(failureType);
-            if (listener is IFailureSequenceListener sequence)
-            {
-                result = Math.Max(result, sequence.FailureSequenceDuration);
-            }
-        }
-
-        _failureListeners.Clear();
-        return result;
-    }
-
-    private void DisableAllLevelInteractables()
-    {
-        LevelPrefabDefinition? level = ActiveLevel;
-        if (level is null)
-        {
-            return;
-        }
-
-        _interactables.Clear();
-        level.SceneObject.GetComponentsInChildren(_interactables, includeInactive: true);
-        for (int i = 0; i < _interactables.Count; i++)
-        {
-            _interactables[i].SetInteractable(false);
-        }
-
-        _interactables.Clear();
     }
 
     private void SetGameplayInputEnabled(bool enabled)
@@ -624,7 +459,7 @@ public sealed class GameManager : Behaviour
         CompletedInteractions = 0;
         IsLevelComplete = false;
         IsLevelFailed = false;
-        _hasStarOverride = false;
+        _stars.ClearOverride();
         OnProgressChanged.Invoke(0, 0);
     }
 
@@ -637,14 +472,6 @@ public sealed class GameManager : Behaviour
         {
             timer.StopTimer();
         }
-    }
-
-    private void StopResultRoutines()
-    {
-        StopRoutine(_levelCompletionRoutine);
-        _levelCompletionRoutine = null;
-        StopRoutine(_levelFailRoutine);
-        _levelFailRoutine = null;
     }
 
     private void DestroyActiveLevel()

@@ -25,6 +25,20 @@ public sealed class TemplateInstanceTests
                     components: [Probe]
         """;
 
+    [Theory]
+    [InlineData("Levels/Level1", true)]
+    [InlineData("Levels/Level2", false)]
+    [InlineData("Levels/Broken", true)]
+    [InlineData("../Levels/Level1", false)]
+    public void A_template_has_its_file_whether_or_not_it_loads(string path, bool expected)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Levels/Level1.yaml", Level).Write("Levels/Broken.yaml", "objects: [");
+        (_, ContentDatabase database) = folder.Open();
+
+        Assert.Equal(expected, database.HasFile(path));
+    }
+
     [Fact]
     public void References_and_callbacks_in_each_copy_point_into_that_copy()
     {
