@@ -10,6 +10,7 @@ using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
+using PocketPlots.Engine.UI;
 using PocketPlots.Game;
 using PocketPlots.Game.Platform;
 
@@ -84,6 +85,10 @@ public sealed class GameHost
         using RaylibAudioBackend? sound = audio is null ? null : new RaylibAudioBackend(_options.ContentFolder, audio.IsReady);
         using WorldRenderer? renderer = window is null ? null : new WorldRenderer(window, _options.ContentFolder);
         world.Renderer = renderer;
+        if (renderer is not null)
+        {
+            TextMetrics.Measurer = renderer.TextMeasurer;
+        }
 
         ReplayInputSource? replaySource = replay is null ? null : new ReplayInputSource(replay);
         IInputSource? input = replaySource is not null ? replaySource : window is null ? null : new RaylibInputSource(window);

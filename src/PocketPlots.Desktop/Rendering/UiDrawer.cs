@@ -7,7 +7,7 @@ using Image = PocketPlots.Engine.UI.Image;
 namespace PocketPlots.Desktop.Rendering;
 
 // Draws the UI canvases over the world: images (pictures or rounded colour panels, with linear and
-// radial fills) and text, each in its widget's rectangle and with its current look (DrawColor
+// radial fills), triangles and text, each in its widget's rectangle and with its current look (DrawColor
 // carries the pressed and disabled tints of buttons and toggles).
 public sealed class UiDrawer
 {
@@ -51,6 +51,14 @@ public sealed class UiDrawer
                 else if (graphic is TextWidget text)
                 {
                     DrawText(text, rect.Rect, transform);
+                }
+                else if (graphic is Wedge wedge && wedge.DrawColor.A > 0f)
+                {
+                    _surface.Triangle(
+                        Vector2.Transform(wedge.CornerA, transform),
+                        Vector2.Transform(wedge.CornerB, transform),
+                        Vector2.Transform(wedge.CornerC, transform),
+                        Premultiplied.From(wedge.DrawColor));
                 }
             }
         }

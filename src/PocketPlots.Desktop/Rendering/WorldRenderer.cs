@@ -3,6 +3,7 @@ using PocketPlots.Desktop.Launch;
 using PocketPlots.Desktop.Window;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Rendering;
+using PocketPlots.Engine.UI;
 using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
@@ -39,10 +40,14 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         _particles = new ParticleDrawer(_surface, _textures);
         _labels = new TextLabelDrawer(_surface, _fonts, text);
         _ui = new UiDrawer(_surface, _textures, _fonts, text);
+        TextMeasurer = new RasterTextMeasurer(_fonts, text);
     }
 
     // Framebuffer pixels the drawn view is moved by this frame (the vibration shake).
     public Vector2 ViewOffset { get; set; }
+
+    // For widgets that size themselves to their text.
+    public ITextMeasurer TextMeasurer { get; }
 
     public void Render(World world)
     {
