@@ -19,10 +19,10 @@ public sealed class StoryWidgetWindowTests
           - name: Story
             children:
               - name: Mum
-                position: [3.1, -7.6]
-                scale: 1.6
+                position: [3.0, -9.2]
+                scale: 1.2
                 components:
-                  - SpriteRenderer: { sprite: Sprites/Characters/Mum/Pleased, sortingOrder: 40 }
+                  - SkeletonAnimation: { rig: Puppets/Mum, pose: Wave, clip: Wave, flipX: true, sortingOrder: 40 }
                   - DialogueCaller:
                       dialogueContainer: Story/MumBubble
                       dialogueBubble: Story/MumBubble/Canvas/Body
@@ -36,7 +36,7 @@ public sealed class StoryWidgetWindowTests
                         - { target: Story/Hands#Onboarding, call: ShowHandTappingAnimation, arg: Level/Room/Clock }
                 children:
                   - name: Head
-                    position: [-0.3, 2.2]
+                    position: [-0.3, 4.27]
               - name: MumBubble
                 template: Templates/SpeechBubble
               - name: Hands
