@@ -7,8 +7,9 @@
   python3 tools/art/puppet_showcase.py crowd - /tmp/show        # the whole cast side by side
 then
   xvfb-run -a -s "-screen 0 2560x2200x24" sh -c "xrdb -merge dpi.res; dotnet run --project src/PocketPlots.Desktop -- \\
-      --content /tmp/show --screenshot sheet.png --frames 30"
-(with Xft.dpi: 192 in dpi.res the window, and so the picture, is 1080 x 1920).
+      --content /tmp/show --screenshot sheet.png --frames 120 --record /tmp/r.yaml"
+(with Xft.dpi: 192 in dpi.res the window, and so the picture, is 1080 x 1920; --record steps the clock
+1/60 s a frame, so frame 120 is 2 s in).
 """
 from __future__ import annotations
 
@@ -61,16 +62,16 @@ def strip(rig: str) -> list[dict]:
     """Eight copies of one puppet, each running the same clip a quarter second later than the last."""
     objects = [camera(9.6, 0), label("Title", f"{rig}: stand, sit, wave (0.25 s apart)", 0, 8.8, 0.5)]
     for k in range(8):
-        row, col = k // 4, k % 4
+        row, col = (7 - k) // 4, (7 - k) % 4
         objects.append(puppet(f"S{k}", rig, -4.05 + col * 2.7, 2.2 - row * 8.6, clip=f"Strip{k}", idle=False))
-        objects.append(label(f"T{k}", f"{0.25 * (7 - k):.2f} s", -4.05 + col * 2.7, 1.8 - row * 8.6, 0.4))
+        objects.append(label(f"T{k}", f"{2.0 - 0.25 * k:.2f} s", -4.05 + col * 2.7, 1.8 - row * 8.6, 0.4))
     return objects
 
 
 def strip_clips() -> list[dict]:
     keys = [{"time": 0, "pose": "Stand", "blend": 0}, {"time": 0.2, "pose": "Sit", "blend": 0.8, "expression": "Happy"},
             {"time": 1.1, "pose": "Wave", "blend": 0.35, "expression": "Laughing"}]
-    # At the screenshot (about 2 s in) copy k shows the clip 0.25 s x (7 - k) later than it started.
+    # At the screenshot (frame 120 of a stepped run, 2 s in) copy k shows the clip at 2 - 0.25 k s.
     clips = []
     for k in range(8):
         delay = 0.25 * k
