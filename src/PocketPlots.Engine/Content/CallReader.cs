@@ -11,7 +11,7 @@ namespace PocketPlots.Engine.Content;
 // entry may reach only a public instance operation (no property accessor, static or generic method)
 // with at most one parameter, declared on a component type of a callable (game) assembly. Anything
 // else is a load error.
-internal sealed class CallReader
+internal sealed partial class CallReader
 {
     private readonly ComponentRegistry _registry;
     private readonly ProblemSink _problems;

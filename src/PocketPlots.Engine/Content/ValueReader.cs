@@ -11,7 +11,7 @@ namespace PocketPlots.Engine.Content;
 
 // Turns YAML nodes into field values of a known type, adding a located problem for every value that
 // does not fit. The tree is null in configuration assets, which cannot refer to scene objects.
-internal sealed class ValueReader
+internal sealed partial class ValueReader
 {
     private readonly ContentDatabase _database;
     private readonly ProblemSink _problems;
