@@ -371,14 +371,15 @@ def render(svg_text: str, w: int, h: int, workdir: Path, name: str) -> bytes:
 
 # ---------------------------------------------------------------- manifest
 
-def load_manifest(paths: list[Path]) -> tuple[dict, dict, dict]:
+def load_manifest(paths: list[Path], cast: bool = True) -> tuple[dict, dict, dict]:
     palette = yaml.safe_load((HERE / "palette.yaml").read_text())
     palette = {k: str(v) for k, v in palette.items()}
     sprites, folders = {}, {}
     groups = []
     for path in paths:
         groups += yaml.safe_load(path.read_text())["folders"].items()
-    groups += characters.folders(palette).items()
+    if cast:
+        groups += characters.folders(palette).items()
     for folder, group in groups:
         if folder in folders:
             raise ValueError(f"manifest: folder {folder} listed twice")
@@ -498,7 +499,7 @@ def main() -> None:
     if magick is None:
         sys.exit("ImageMagick's convert not found: install Debian's imagemagick")
     package = fetch_package()
-    palette, sprites, folders = load_manifest(args.manifest or MANIFESTS)
+    palette, sprites, folders = load_manifest(args.manifest or MANIFESTS, cast=not args.manifest)
     composer = Composer(package, palette, sprites)
     selected = [k for k in sprites if not args.only or args.only in k]
 
