@@ -147,7 +147,12 @@ class Composer:
             edged = self.edged_use(layer)
             if not runs or runs[-1][0] != edged:
                 runs.append((edged, []))
-            runs[-1][1].append(self.layer(layer, default_box, uid, depth))
+            part = self.layer(layer, default_box, uid, depth)
+            if not spec.get("outline") and layer.get("outline", "icon" in layer):
+                # An icon in an unedged picture (a backdrop) still gets the ink edge every sticker has.
+                fid = self.next_id(uid, "outline")
+                part = f'<defs>{self.effect_filter("outline", fid, w, h, spec)}</defs><g filter="url(#{fid})">{part}</g>'
+            runs[-1][1].append(part)
         body = ""
         for edged, parts in runs:
             run = "".join(parts)
