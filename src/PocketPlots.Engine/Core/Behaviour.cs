@@ -35,6 +35,9 @@ public abstract class Behaviour : Component
 
     internal bool Live { get; set; }
 
+    // Listed for a Start that has not run yet.
+    internal bool PendingStart { get; set; }
+
     internal int LiveIndex { get; set; } = -1;
 
     // Runs the body up to its first wait now; returns null (with a warning) when the owner is inactive.

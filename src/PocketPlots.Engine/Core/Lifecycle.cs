@@ -137,7 +137,21 @@ public sealed class Lifecycle
             }
         }
 
-        _pendingStart.RemoveAll(b => b.Started || b.IsAbsent);
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Behaviour b = _pendingStart[i];
+            if (b.Started || b.IsAbsent)
+            {
+                b.PendingStart = false;
+            }
+            else
+            {
+                _pendingStart[kept++] = b;
+            }
+        }
+
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     internal void FixedUpdate()
@@ -209,6 +223,11 @@ public sealed class Lifecycle
     internal void Clear()
     {
         _live.Clear();
+        foreach (Behaviour b in _pendingStart)
+        {
+            b.PendingStart = false;
+        }
+
         _pendingStart.Clear();
         _deferredActivation.Clear();
         _destroyQueue.Clear();
@@ -279,8 +298,10 @@ public sealed class Lifecycle
         b.Live = true;
         b.LiveIndex = _live.Count;
         _live.Add(b);
-        if (!b.Started && !_pendingStart.Contains(b))
+        // A flag, not a search of the list: a scene of many thousand behaviours enables them all at once.
+        if (!b.Started && !b.PendingStart)
         {
+            b.PendingStart = true;
             _pendingStart.Add(b);
         }
 
