@@ -67,6 +67,7 @@ public sealed class GameHost
             Seed = seed,
         });
 
+        world.Faults.Isolate = !_options.Strict;
         new ContentDatabase(_options.ContentFolder, registry).Attach(world);
         if ((_options.Level ?? replay?.Level) is int level)
         {

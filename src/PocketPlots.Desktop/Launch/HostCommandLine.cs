@@ -19,12 +19,13 @@ public sealed class HostCommandLine
     private readonly Option<bool> _validate = new("--validate") { Description = "Load every content file, print every problem, exit 1 on any." };
     private readonly Option<bool> _log = new("--log") { Description = "Switch diagnostic logging on (console and a log file in the data folder)." };
     private readonly Option<bool> _stats = new("--stats") { Description = "Print frame time percentiles and garbage collections at the end." };
+    private readonly Option<bool> _strict = new("--strict") { Description = "Let an exception in a component's code end the run instead of disabling that component." };
 
     public HostCommandLine()
     {
         Command = new RootCommand("Pocket Plots, a story-puzzle game. With no options it opens the game window.")
         {
-            _headless, _frames, _screenshot, _level, _replay, _record, _seed, _dataDir, _content, _validate, _log, _stats,
+            _headless, _frames, _screenshot, _level, _replay, _record, _seed, _dataDir, _content, _validate, _log, _stats, _strict,
         };
     }
 
@@ -58,6 +59,7 @@ public sealed class HostCommandLine
             ContentFolder = DataFolders.ResolveContentFolder(parsed.GetValue(_content)),
             Validate = parsed.GetValue(_validate),
             Log = parsed.GetValue(_log),
+            Strict = parsed.GetValue(_strict),
             Stats = parsed.GetValue(_stats),
         };
 

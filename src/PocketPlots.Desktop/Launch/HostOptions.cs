@@ -27,4 +27,7 @@ public sealed class HostOptions
     public bool Log { get; init; }
 
     public bool Stats { get; init; }
+
+    // A component's exception ends the run (as in tests) instead of being logged with the component disabled.
+    public bool Strict { get; init; }
 }

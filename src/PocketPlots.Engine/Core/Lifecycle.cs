@@ -133,7 +133,14 @@ public sealed class Lifecycle
             Behaviour b = _pendingStart[i];
             if (!b.Started && b.IsActiveAndEnabled)
             {
-                b.InvokeStart();
+                try
+                {
+                    b.InvokeStart();
+                }
+                catch (Exception e) when (_world.Faults.Isolate)
+                {
+                    _world.Faults.Contain(b, e, "Start");
+                }
             }
         }
 
@@ -162,7 +169,14 @@ public sealed class Lifecycle
             Behaviour? b = _live[i];
             if (b is not null && b.Started && b.IsActiveAndEnabled)
             {
-                b.InvokeFixedUpdate();
+                try
+                {
+                    b.InvokeFixedUpdate();
+                }
+                catch (Exception e) when (_world.Faults.Isolate)
+                {
+                    _world.Faults.Contain(b, e, "FixedUpdate");
+                }
             }
         }
     }
@@ -175,7 +189,14 @@ public sealed class Lifecycle
             Behaviour? b = _live[i];
             if (b is not null && b.Started && b.IsActiveAndEnabled)
             {
-                b.InvokeUpdate();
+                try
+                {
+                    b.InvokeUpdate();
+                }
+                catch (Exception e) when (_world.Faults.Isolate)
+                {
+                    _world.Faults.Contain(b, e, "Update");
+                }
             }
         }
     }
@@ -188,7 +209,14 @@ public sealed class Lifecycle
             Behaviour? b = _live[i];
             if (b is not null && b.Started && b.IsActiveAndEnabled)
             {
-                b.InvokeLateUpdate();
+                try
+                {
+                    b.InvokeLateUpdate();
+                }
+                catch (Exception e) when (_world.Faults.Isolate)
+                {
+                    _world.Faults.Contain(b, e, "LateUpdate");
+                }
             }
         }
     }

@@ -114,7 +114,18 @@ public sealed class RoutineScheduler
         {
             r.Wait = Routine.WaitKind.None;
             r.WaitingOn = null;
-            bool more = r.Body.MoveNext();
+            bool more;
+            try
+            {
+                more = r.Body.MoveNext();
+            }
+            catch (Exception e) when (_world.Faults.Isolate)
+            {
+                Finish(r);
+                _world.Faults.Contain(r.Owner, e, "a routine step");
+                return;
+            }
+
             if (r.IsFinished)
             {
                 return;

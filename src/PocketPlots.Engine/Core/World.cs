@@ -68,6 +68,8 @@ public sealed class World
 
     public SettingsStore Settings { get; }
 
+    public ComponentFaults Faults { get; } = new();
+
     public string? DataFolder { get; }
 
     public Scene ActiveScene { get; private set; }

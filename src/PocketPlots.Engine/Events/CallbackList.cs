@@ -21,7 +21,14 @@ public sealed class CallbackList : CallbackListBase
         {
             foreach (Action listener in snapshot)
             {
-                listener();
+                try
+                {
+                    listener();
+                }
+                catch (Exception e) when (Isolating)
+                {
+                    Contain(TargetOf(listener), e, listener.Method.Name);
+                }
             }
         }
         finally

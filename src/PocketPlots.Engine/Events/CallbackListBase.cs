@@ -1,3 +1,5 @@
+using PocketPlots.Engine.Core;
+
 namespace PocketPlots.Engine.Events;
 
 // Shared part of the callback lists: persistent calls from content run first, in order, then the
@@ -12,6 +14,14 @@ public abstract class CallbackListBase
 
     public void ClearPersistentCalls() => _persistent.Clear();
 
+    // A fault in a called operation or listener is its component's (see ComponentFaults).
+    protected static bool Isolating => World.Current?.Faults.Isolate == true;
+
+    protected static void Contain(Component? target, Exception fault, string operation) =>
+        World.Require().Faults.Contain(target, fault, $"callback {operation}");
+
+    protected static Component? TargetOf(Delegate listener) => listener.Target as Component;
+
     protected void InvokePersistent()
     {
         for (int i = 0; i < _persistent.Count; i++)
@@ -19,7 +29,14 @@ public abstract class CallbackListBase
             IPersistentCall call = _persistent[i];
             if (call.IsTargetAlive)
             {
-                call.Invoke();
+                try
+                {
+                    call.Invoke();
+                }
+                catch (Exception e) when (Isolating)
+                {
+                    Contain(call.Target, e, call.Operation);
+                }
             }
         }
     }
@@ -31,7 +48,14 @@ public abstract class CallbackListBase
             IPersistentCall call = _persistent[i];
             if (call.IsTargetAlive)
             {
-                call.Invoke(value);
+                try
+                {
+                    call.Invoke(value);
+                }
+                catch (Exception e) when (Isolating)
+                {
+                    Contain(call.Target, e, call.Operation);
+                }
             }
         }
     }
@@ -43,7 +67,14 @@ public abstract class CallbackListBase
             IPersistentCall call = _persistent[i];
             if (call.IsTargetAlive)
             {
-                call.Invoke(first, second);
+                try
+                {
+                    call.Invoke(first, second);
+                }
+                catch (Exception e) when (Isolating)
+                {
+                    Contain(call.Target, e, call.Operation);
+                }
             }
         }
     }

@@ -21,7 +21,14 @@ public sealed class CallbackList<T> : CallbackListBase
         {
             foreach (Action<T> listener in snapshot)
             {
-                listener(value);
+                try
+                {
+                    listener(value);
+                }
+                catch (Exception e) when (Isolating)
+                {
+                    Contain(TargetOf(listener), e, listener.Method.Name);
+                }
             }
         }
         finally

@@ -21,7 +21,14 @@ public sealed class CallbackList<T1, T2> : CallbackListBase
         {
             foreach (Action<T1, T2> listener in snapshot)
             {
-                listener(first, second);
+                try
+                {
+                    listener(first, second);
+                }
+                catch (Exception e) when (Isolating)
+                {
+                    Contain(TargetOf(listener), e, listener.Method.Name);
+                }
             }
         }
         finally

@@ -11,10 +11,10 @@ public sealed class HostCommandLineTests
     {
         CommandLineResult result = Parse(
             "--headless", "--frames", "600", "--seed", "7", "--data-dir", "/tmp/pp-data", "--content", "/tmp/pp-content",
-            "--log", "--stats", "--level", "3", "--record", "/tmp/r.yaml");
+            "--log", "--stats", "--strict", "--level", "3", "--record", "/tmp/r.yaml");
 
         HostOptions o = Assert.IsType<HostOptions>(result.Options);
-        Assert.True(o.Headless && o.Log && o.Stats && !o.Validate);
+        Assert.True(o.Headless && o.Log && o.Stats && o.Strict && !o.Validate);
         Assert.Equal(600, o.Frames);
         Assert.Equal(7, o.Seed);
         Assert.Equal(3, o.Level);
