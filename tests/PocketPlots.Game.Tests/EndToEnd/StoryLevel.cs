@@ -14,7 +14,8 @@ namespace PocketPlots.Game.Tests.EndToEnd;
 // A copy of the game's content folder with a play scene and a level 1 whose whole story is wired in
 // its file: Mum's voiced line (blocking touches), then a one-second buffer (blocking too) that wakes
 // the lamp and shows the tapping hand on it, then a tap on the lamp that a progress check follows to
-// the win. Opened in a headless world fed by the touch list.
+// the win. Her line also sets her puppet playing at twice the speed. Opened in a headless world fed
+// by the touch list.
 internal sealed class StoryLevel : IDisposable
 {
     public const string SceneFile = """
@@ -47,6 +48,7 @@ internal sealed class StoryLevel : IDisposable
               - name: Mum
                 position: [-2, 3]
                 components:
+                  - SkeletonAnimation: { rig: Puppets/Mum, idle: false }
                   - DialogueCaller:
                       dialogueContainer: MumBubble
                       dialogueBubble: MumBubble/Canvas/Body
@@ -60,6 +62,15 @@ internal sealed class StoryLevel : IDisposable
                           dialogueDuration: 2
                           dialogueEvent:
                             - { target: Timer#BufferCallback, call: TriggerBuffer, arg: 0 }
+                      onDialogueStarts:
+                        - { target: Speed#SpineAnimationInterface, call: SetTimeScale, arg: 2 }
+              - name: Dad
+                position: [2, 3]
+                components:
+                  - SkeletonAnimation: { rig: Puppets/Dad, idle: false }
+              - name: Speed
+                components:
+                  - SpineAnimationInterface: { targets: [Mum] }
               - name: MumBubble
                 template: Templates/SpeechBubble
               - name: Timer

@@ -1,3 +1,4 @@
+using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Diagnostics;
 
 namespace PocketPlots.Game.Tests.EndToEnd;
@@ -34,5 +35,22 @@ public sealed class StoryLevelTests
         Assert.Equal(["LevelComplete"], level.Popups);
         Assert.True(level.LogSink.Contains(LogLevel.Information, "ProgressCheck condition met. Invoking callback for check 0."));
         Assert.DoesNotContain(level.LogSink.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_time_scale_set_from_content_plays_the_puppet_faster()
+    {
+        using var level = new StoryLevel();
+        level.World.Step();
+        SkeletonAnimation mum = level.Find("Mum").GetComponent<SkeletonAnimation>()!;
+        SkeletonAnimation dad = level.Find("Dad").GetComponent<SkeletonAnimation>()!;
+        Assert.Equal(2f, mum.TimeScale);
+
+        mum.SetPose("Sit", 1f);
+        dad.SetPose("Sit", 1f);
+        level.Seconds(0.25);
+
+        Assert.Equal(2f * dad.BlendProgress, mum.BlendProgress, 2);
+        Assert.True(dad.BlendProgress > 0.2f, $"dad's blend at {dad.BlendProgress}");
     }
 }
