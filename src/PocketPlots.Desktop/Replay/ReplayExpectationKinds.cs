@@ -14,6 +14,7 @@ public static class ReplayExpectationKinds
         new StarsExpectationKind(),
         new ProgressExpectationKind(),
         new ResultExpectationKind(),
+        new PopupExpectationKind(),
     ];
 
     public static ReplayExpectationKind? Find(string key)

@@ -11,7 +11,7 @@ namespace PocketPlots.Engine.UI;
 public sealed class ScrollRect : Behaviour
 {
     [Authored]
-    private readonly RectTransform? _content = null;
+    private RectTransform? _content = null;
 
     // Canvas units per wheel notch.
     [Authored]
@@ -19,7 +19,16 @@ public sealed class ScrollRect : Behaviour
 
     private float _top;
 
-    public RectTransform? Content => _content;
+    // Setting it takes the content's place now as its top.
+    public RectTransform? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            _top = value?.AnchoredPosition.Y ?? 0f;
+        }
+    }
 
     // How far the content can move; 0 when it fits.
     public float Overflow

@@ -51,6 +51,7 @@ public abstract class Selectable : Behaviour
             if (!value)
             {
                 IsPressed = false;
+                IsHighlighted = false;
             }
 
             ApplyLook();

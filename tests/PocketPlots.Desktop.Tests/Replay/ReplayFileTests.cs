@@ -76,7 +76,8 @@ public sealed class ReplayFileTests
     [InlineData("seed: 1\nframes: 10\nevents:\n- {frame: 2, finger: 0, phase: Began, x: left, y: 0}", "line 4, column 42: x: 'left' is not a number")]
     [InlineData("seed: 1\nframes: 10\nevents:\n- {frame: 2, key: Escape, action: Hold}", "action: 'Hold' is not Tap, Down or Up")]
     [InlineData("seed: 1\nframes: 10\nevents:\n- {frame: 2}", "an event needs 'phase' (a touch), 'key' or 'focus'")]
-    [InlineData("seed: 1\nframes: 10\nexpect:\n  popup: LevelComplete", "line 4, column 3: unknown expectation 'popup' (scene, active, inactive, toggles, stars, progress, result)")]
+    [InlineData("seed: 1\nframes: 10\nexpect:\n  popups: LevelComplete", "line 4, column 3: unknown expectation 'popups' (scene, active, inactive, toggles, stars, progress, result, popup)")]
+    [InlineData("seed: 1\nframes: 10\nexpect:\n  popup: [Pause, Won]", "line 4, column 18: popup: expected a popup name (Hint, Pause, LevelStory, SkipLevel, Restart, LevelComplete, LevelFailed)")]
     [InlineData("seed: 1\nframes: 10\nexpect:\n  stars: {19: 2}", "line 4, column 11: stars: a level number must be a whole number from 1 to 18")]
     [InlineData("seed: 1\nframes: 10\nexpect:\n  active: Canvas", "line 4, column 11: active: expected a list of object paths")]
     public void A_malformed_replay_is_rejected_naming_line_column_and_fault(string text, string expected)
