@@ -3,7 +3,6 @@ using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
-using PocketPlots.Engine.Physics2D;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Tests.Support;
 

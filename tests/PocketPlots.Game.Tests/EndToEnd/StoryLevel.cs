@@ -4,9 +4,9 @@ using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
-using PocketPlots.Engine.Physics2D;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Tests.Support;
 using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Tests.EndToEnd;
@@ -115,11 +115,8 @@ internal sealed class StoryLevel : IDisposable
         File.WriteAllText(Path.Combine(content, "Levels", "Level1.yaml"), LevelFile);
         File.WriteAllText(Path.Combine(content, "Scenes", "Play.yaml"), SceneFile);
 
-        World = new World(new WorldOptions { Clock = new StepClock(1.0 / 64.0), DataFolder = Path.Combine(_root, "data") });
-        World.Logger.AddSink(LogSink);
+        Game = GameTestWorld.WithTouches(1.0 / 64.0);
         new ContentDatabase(content, ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(World);
-        World.AddSystem(new InputSystem(Input));
-        PhysicsWorld2D.For(World);
         EventBus.Subscribe<ShowPopupEvent>(e => Popups.Add(e.name));
         AudioEvents.PlayVoiceOver.Subscribe(Voices.Add);
 
@@ -130,11 +127,13 @@ internal sealed class StoryLevel : IDisposable
         Manager.LoadLevelByNumber(1);
     }
 
-    public World World { get; }
+    public GameTestWorld Game { get; }
 
-    public ScriptedInputSource Input { get; } = new();
+    public World World => Game.World;
 
-    public RecordingLogSink LogSink { get; } = new();
+    public ScriptedInputSource Input => Game.Input;
+
+    public RecordingLogSink LogSink => Game.Log;
 
     public GameManager Manager { get; }
 
@@ -155,14 +154,7 @@ internal sealed class StoryLevel : IDisposable
         return node?.SceneObject ?? throw new InvalidOperationException($"no {path} under {Level.Name}");
     }
 
-    public void Seconds(double seconds)
-    {
-        double end = World.Time.Time + seconds - 1e-9;
-        while (World.Time.Time < end)
-        {
-            World.Step();
-        }
-    }
+    public void Seconds(double seconds) => Game.StepSeconds(seconds);
 
     // Down and up on the lamp, one frame each; the world's origin is the screen's centre, 100 px a unit.
     public void TapLamp()
@@ -176,6 +168,7 @@ internal sealed class StoryLevel : IDisposable
 
     public void Dispose()
     {
+        Game.Dispose();
         try
         {
             Directory.Delete(_root, recursive: true);

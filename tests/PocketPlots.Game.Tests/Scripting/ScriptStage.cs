@@ -3,7 +3,6 @@ using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
 using PocketPlots.Engine.Physics2D;
-using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Support;
