@@ -43,12 +43,12 @@ def puppet(name: str, rig: str, x: float, y: float, **fields) -> dict:
 
 def sheet(rig: str) -> list[dict]:
     objects = [camera(25.2, 0)]
-    cols, cw, rh = 2, 13.8, 5.6
+    cols, cw, rh = 2, 13.8, 5.9
     for i, pose in enumerate(POSES):
         col, row = i % cols, i // cols
         gx = -cw / 2 + col * cw
         gy = 19.5 - row * rh
-        objects.append(label(f"L{i}", pose, gx, gy + 4.6, 0.9))
+        objects.append(label(f"L{i}", pose, gx, gy + 4.75, 0.9))
         for k, expr in enumerate(EXPRESSIONS):
             fields = {"pose": pose, "expression": "Asleep" if pose == "Sleep" else expr, "idle": False}
             if pose in PROPS:
@@ -64,13 +64,14 @@ def strip(rig: str) -> list[dict]:
     for k in range(8):
         row, col = (7 - k) // 4, (7 - k) % 4
         objects.append(puppet(f"S{k}", rig, -4.05 + col * 2.7, 2.2 - row * 8.6, clip=f"Strip{k}", idle=False))
-        objects.append(label(f"T{k}", f"{2.0 - 0.25 * k:.2f} s", -4.05 + col * 2.7, 1.8 - row * 8.6, 0.4))
+        objects.append(label(f"T{k}", f"{2.0 - 0.25 * k:.2f} s", -4.05 + col * 2.7, 0.3 - row * 8.6, 0.4))
     return objects
 
 
 def strip_clips() -> list[dict]:
     keys = [{"time": 0, "pose": "Stand", "blend": 0}, {"time": 0.2, "pose": "Sit", "blend": 0.8, "expression": "Happy"},
-            {"time": 1.1, "pose": "Wave", "blend": 0.35, "expression": "Laughing"}]
+            {"time": 1.1, "pose": "Wave", "blend": 0.35, "expression": "Laughing"},
+            {"time": 1.45, "pose": "WaveOut", "blend": 0.3}, {"time": 1.8, "pose": "Wave", "blend": 0.3}]
     # At the screenshot (frame 120 of a stepped run, 2 s in) copy k shows the clip at 2 - 0.25 k s.
     clips = []
     for k in range(8):
@@ -80,8 +81,11 @@ def strip_clips() -> list[dict]:
 
 
 def idle(rig: str) -> list[dict]:
-    return [camera(4.8, 2.2), label("A", "time scale 1", -2.4, -0.4, 0.35), label("B", "time scale 3", 2.4, -0.4, 0.35),
-            puppet("Slow", rig, -2.4, 0), puppet("Fast", rig, 2.4, 0, timeScale=3)]
+    # A line at shoulder height of the puppet at rest shows the breath rising past it.
+    line = {"name": "Line", "components": [{"LineRenderer": {"positions": [[-3, 2.89, 0], [3, 2.89, 0]], "startWidth": 0.015,
+            "endWidth": 0.015, "startColor": "#E63946", "endColor": "#E63946", "sortingOrder": 50}}]}
+    return [camera(3.0, 2.2), label("A", "time scale 1", -0.7, -0.3, 0.22), label("B", "time scale 3", 0.7, -0.3, 0.22),
+            puppet("Slow", rig, -0.7, 0), puppet("Fast", rig, 0.7, 0, timeScale=3), line]
 
 
 def crowd(_: str) -> list[dict]:

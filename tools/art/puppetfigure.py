@@ -31,7 +31,7 @@ def figure(name: str, bones: list[dict], parts: dict, outfit: str, face: dict, a
             world[bone["name"]] = (x, y, a, s)
         sprite = bone.get("sprite")
         spec = None
-        outfit_part = {"UpperArm", "LowerArm", "UpperLeg", "LowerLeg", "Foot", "Hips", "Torso"}
+        outfit_part = {"UpperArm", "LowerArm", "UpperLeg", "LowerLeg", "Foot", "Hips", "Torso", "Skirt"}
         key = re.sub(r"(Front|Back)$", "", bone["name"])
         if key in outfit_part and f"{outfit}_{key}" in parts:
             spec = parts[f"{outfit}_{key}"]

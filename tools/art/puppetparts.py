@@ -12,10 +12,11 @@ ORDER = {
     "HairBack": 10, "UpperArmBack": 20, "LowerArmBack": 30, "HandBack": 40,
     "UpperLegBack": 50, "LowerLegBack": 60, "FootBack": 70,
     "UpperLegFront": 80, "LowerLegFront": 90, "FootFront": 100,
-    "Neck": 105, "Hips": 110, "Torso": 120, "Head": 130, "Beard": 138, "Eyes": 140, "Mouth": 142,
+    "Neck": 105, "Hips": 110, "Skirt": 112, "Torso": 120, "Head": 130, "Beard": 138, "Eyes": 140, "Mouth": 142,
     "Brows": 150, "HairFront": 160, "Glasses": 165, "Hat": 170,
     "UpperArmFront": 180, "LowerArmFront": 190, "HandFront": 200,
 }
+SKIRTS = ("skirt", "dress", "long")
 FAR_TINT = "#D9D4E4"  # far limbs a shade darker, as if turned from the light
 
 # Which part picture each bone shows from an outfit (left and right limbs share one drawing).
@@ -61,6 +62,7 @@ class Body:
         fx = self.hw * 0.1
         b = [
             dict(name="Hips", position=(0, leg_top), sprite="Hips"),
+            dict(name="Skirt", parent="Hips", position=(0, 0)),
             dict(name="Torso", parent="Hips", position=(0, self.hip_h * 0.18), angle=-s, sprite="Torso"),
             dict(name="Neck", parent="Torso", position=(0, self.t_len - 8), angle=-s * 0.6, sprite="Neck"),
             dict(name="Head", parent="Neck", position=(0, self.neck_len), angle=s * 0.9, sprite="Head"),
@@ -109,6 +111,8 @@ class Body:
         for bone in ("HandFront", "HandBack"):
             if "Hand" in parts:
                 out.append((bone, "Hand"))
+        if "Skirt" in parts:
+            out.append(("Skirt", "Skirt"))
         for bone in ("HairFront", "HairBack", "Beard", "Hat", "Glasses"):
             if bone in parts:
                 out.append((bone, bone if parts[bone] else None))
@@ -137,6 +141,8 @@ class Body:
             "LowerLeg": self.limb(self.ll, self.lw * 0.92, self.lw * 0.8, self.legwear(bottom, "lower")),
             "Foot": self.shoe(shoes),
         }
+        if bottom.get("kind") in SKIRTS:
+            parts["Skirt"] = self.skirt(bottom)
         if "gloves" in outfit:
             parts["Hand"] = self.hand_part(colour(self.p, outfit["gloves"]))
         for bone, spec in (outfit.get("head") or {}).items():
@@ -253,17 +259,11 @@ class Body:
             c = colour(self.p, top.get("colour", c))
         w, h = self.hip_w, self.hip_h
         part = Part()
-        if kind in ("skirt", "dress", "long"):
-            length = {"skirt": self.ul * 0.75, "dress": self.ul * 1.05, "long": self.ul + self.ll * 0.85}[kind]
-            flare = w * (0.62 if kind != "long" else 0.7)
-            d = (f"M{-w * 0.46:.1f} {h * 0.3:.1f} L{w * 0.46:.1f} {h * 0.3:.1f} L{flare:.1f} {-length:.1f} "
-                 f"Q0 {-length - 14:.1f} {-flare:.1f} {-length:.1f} Z")
-            part.path(d, c, (-flare, -length - 14, flare, h * 0.3))
-            for x in (-0.3, 0.05, 0.35):
-                part.line(f"M{w * x * 0.6:.1f} {h * 0.1:.1f} L{w * x:.1f} {-length + 10:.1f}", dark(c, 0.2), 3)
-            stripes_d = bottom.get("hem")
-            if stripes_d:
-                part.line(f"M{-flare + 6:.1f} {-length + 14:.1f} Q0 {-length:.1f} {flare - 6:.1f} {-length + 14:.1f}", colour(self.p, stripes_d), 8)
+        if kind in SKIRTS:
+            # The pelvis under a skirt: the skirt itself is its own part, so it can drape over the thighs.
+            d = (f"M{-w * 0.46:.1f} {h * 0.3:.1f} L{w * 0.46:.1f} {h * 0.3:.1f} L{w * 0.44:.1f} {-h * 0.5:.1f} "
+                 f"Q0 {-h * 0.7:.1f} {-w * 0.44:.1f} {-h * 0.5:.1f} Z")
+            part.path(d, dark(c, 0.08), (-w * 0.46, -h * 0.7, w * 0.46, h * 0.3))
         else:
             d = (f"M{-w / 2:.1f} {h * 0.3:.1f} L{w / 2:.1f} {h * 0.3:.1f} L{w / 2:.1f} {-h * 0.45:.1f} "
                  f"Q{w / 2:.1f} {-h * 0.7:.1f} {w * 0.25:.1f} {-h * 0.7:.1f} L{-w * 0.25:.1f} {-h * 0.7:.1f} "
@@ -273,6 +273,23 @@ class Body:
             part.add(f'<g clip-path="url(#{cid})">{stripes(part, -w / 2, -h, w / 2, h, c, bottom.get("pattern"))}</g>')
             if kind != "leotard":
                 part.line(f"M0 {h * 0.2:.1f} L0 {-h * 0.3:.1f}", dark(c, 0.25), 3)
+        return part.sprite()
+
+    def skirt(self, bottom: dict) -> dict:
+        kind = bottom.get("kind", "trousers")
+        c = colour(self.p, bottom.get("colour", "navy"))
+        w, h = self.hip_w, self.hip_h
+        part = Part()
+        length = {"skirt": self.ul * 0.75, "dress": self.ul * 1.05, "long": self.ul + self.ll * 0.85}[kind]
+        flare = w * (0.62 if kind != "long" else 0.7)
+        d = (f"M{-w * 0.46:.1f} {h * 0.3:.1f} L{w * 0.46:.1f} {h * 0.3:.1f} L{flare:.1f} {-length:.1f} "
+             f"Q0 {-length - 14:.1f} {-flare:.1f} {-length:.1f} Z")
+        part.path(d, c, (-flare, -length - 14, flare, h * 0.3))
+        for x in (-0.3, 0.05, 0.35):
+            part.line(f"M{w * x * 0.6:.1f} {h * 0.1:.1f} L{w * x:.1f} {-length + 10:.1f}", dark(c, 0.2), 3)
+        hem = bottom.get("hem")
+        if hem:
+            part.line(f"M{-flare + 6:.1f} {-length + 14:.1f} Q0 {-length:.1f} {flare - 6:.1f} {-length + 14:.1f}", colour(self.p, hem), 8)
         return part.sprite()
 
     def shoe(self, c: str) -> dict:

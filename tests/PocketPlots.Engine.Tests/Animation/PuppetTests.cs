@@ -95,6 +95,26 @@ public sealed class PuppetTests
     }
 
     [Fact]
+    public void A_gesture_moves_only_its_bones_over_the_whole_pose_the_puppet_is_in()
+    {
+        var crouch = new PuppetPose { Name = "Crouch", Ground = PoseGround.None, Bones = [new PuppetBonePose { Bone = "Hips", Offset = new Vector2(0f, -0.5f) }] };
+        var wave = new PuppetPose { Name = "Wave", Partial = true, Bones = [new PuppetBonePose { Bone = "UpperArm", Angle = 180f }] };
+        SkeletonAnimation puppet = NewPuppet(PuppetRigs.Rig(crouch, wave));
+
+        puppet.SetPose("Crouch", 0f);
+        puppet.SetPose("Wave", 0f);
+        _t.Step();
+        Assert.Equal(0.5f, puppet.Bone("Hips")!.Position.Y, 4);
+        Assert.Equal(180f, MathF.Abs(puppet.Bone("UpperArm")!.LocalEulerZ), 3);
+        Assert.Equal("Wave", puppet.Pose);
+
+        puppet.SetPose("Stand", 0f);
+        _t.Step();
+        Assert.Equal(1f, puppet.Bone("Hips")!.Position.Y, 4);
+        Assert.Equal(0f, puppet.Bone("UpperArm")!.LocalEulerZ, 3);
+    }
+
+    [Fact]
     public void A_held_prop_rides_on_its_hand_through_a_pose_change_and_is_let_go()
     {
         SkeletonAnimation puppet = NewPuppet(PuppetRigs.Rig(PuppetRigs.Arm("Point", 90f, 0f)));

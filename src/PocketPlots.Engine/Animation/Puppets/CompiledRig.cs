@@ -217,7 +217,7 @@ internal sealed class CompiledRig
 
     private CompiledPose Resolve(PuppetPose pose, bool ground)
     {
-        var compiled = new CompiledPose(pose.Name, Bones.Length);
+        var compiled = new CompiledPose(pose.Name, Bones.Length, pose.Partial);
         foreach (PuppetBonePose bonePose in pose.Bones)
         {
             int bone = BoneOrProblem(bonePose.Bone, $"pose '{pose.Name}'");
@@ -226,10 +226,11 @@ internal sealed class CompiledRig
                 compiled.Angle[bone] = bonePose.Angle;
                 compiled.Offset[bone] = bonePose.Offset;
                 compiled.Scale[bone] = bonePose.Scale;
+                compiled.Listed[bone] = true;
             }
         }
 
-        if (ground && Root >= 0)
+        if (ground && !pose.Partial && Root >= 0)
         {
             compiled.Offset[Root] += new Vector2(0f, PuppetKinematics.GroundShift(this, compiled, pose.Ground) + pose.Lift);
         }

@@ -14,7 +14,9 @@ internal sealed class PuppetMotion
     private readonly float[] _poseAngle;
     private readonly Vector2[] _poseOffset;
     private readonly Vector2[] _poseScale;
+    private readonly CompiledPose _gesture;
     private CompiledPose _target;
+    private CompiledPose _whole;
     private float _blendTime;
     private float _blendSeconds;
     private Ease _ease;
@@ -36,7 +38,9 @@ internal sealed class PuppetMotion
         Offset = new Vector2[n];
         Scale = new Vector2[n];
         _seed = seed == 0 ? 0x9E3779B9u : seed;
+        _gesture = new CompiledPose("", n);
         _target = start;
+        _whole = start.Partial ? rig.Rest : start;
         _blinkTimer = NextBlinkGap();
         Snap(start);
     }
@@ -63,6 +67,7 @@ internal sealed class PuppetMotion
 
     public void Snap(CompiledPose pose)
     {
+        pose = Resolve(pose);
         _target = pose;
         _blendSeconds = 0f;
         _blendTime = 0f;
@@ -84,7 +89,7 @@ internal sealed class PuppetMotion
         Array.Copy(_poseAngle, _fromAngle, _fromAngle.Length);
         Array.Copy(_poseOffset, _fromOffset, _fromOffset.Length);
         Array.Copy(_poseScale, _fromScale, _fromScale.Length);
-        _target = pose;
+        _target = Resolve(pose);
         _blendSeconds = seconds;
         _blendTime = 0f;
         _ease = ease;
@@ -112,6 +117,27 @@ internal sealed class PuppetMotion
 
         AdvanceBlink(deltaTime);
         Compose();
+    }
+
+    // A whole pose becomes the base for gestures; a gesture is laid over the last whole pose.
+    private CompiledPose Resolve(CompiledPose pose)
+    {
+        if (!pose.Partial)
+        {
+            _whole = pose;
+            return pose;
+        }
+
+        _gesture.Name = pose.Name;
+        for (int i = 0; i < _poseAngle.Length; i++)
+        {
+            CompiledPose from = pose.Listed[i] ? pose : _whole;
+            _gesture.Angle[i] = from.Angle[i];
+            _gesture.Offset[i] = from.Offset[i];
+            _gesture.Scale[i] = from.Scale[i];
+        }
+
+        return _gesture;
     }
 
     private void AdvanceBlink(float deltaTime)

@@ -3,7 +3,9 @@ using PocketPlots.Engine.Content;
 namespace PocketPlots.Engine.Animation;
 
 // A named pose: the bones it turns or shifts (the others stay at rest) and where it grounds the
-// puppet. Lift raises the grounded pose (a jump's height, in world units).
+// puppet. Lift raises the grounded pose (a jump's height, in world units). A partial pose is a
+// gesture: only its bones move and the rest keep the whole pose the puppet is in, so one wave
+// serves sitting, kneeling and standing.
 public sealed class PuppetPose
 {
     [Authored]
@@ -17,6 +19,9 @@ public sealed class PuppetPose
 
     [Authored]
     private float _lift;
+
+    [Authored]
+    private bool _partial;
 
     public string Name
     {
@@ -40,5 +45,11 @@ public sealed class PuppetPose
     {
         get => _lift;
         init => _lift = value;
+    }
+
+    public bool Partial
+    {
+        get => _partial;
+        init => _partial = value;
     }
 }
