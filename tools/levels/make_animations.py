@@ -48,6 +48,10 @@ class Clip:
     def active(self, path, *keys):
         return self._track(path, "Active", [f"{{ time: {fmt(t)}, active: {'true' if a else 'false'} }}" for t, a in keys])
 
+    # A puppet's pose, expression, prop, outfit or looping clip (kind: Pose, Expression, ...), by name.
+    def puppet(self, path, kind, *keys):
+        return self._track(path, "Puppet" + kind, [f"{{ time: {fmt(t)}, name: {n or chr(34) * 2} }}" for t, n in keys])
+
     def show(self, path, at=0):
         return self.active(path, (at, True))
 
@@ -114,7 +118,7 @@ story(1,
         "clockStop": ("The clock is stopped: it settles with a little squash.", Clip(0.8).rot("Clock", (0, 0)).scale("Clock", (0, 1.2), (0.15, 1.38, 1.05), (0.45, 1.15, 1.25), (0.8, 1.2))),
         "curtainsOpen": ("The curtains open and a sunbeam falls across Pip.", Clip(1.2).rot("Clock", (0, 0)).sprite("Curtains", (0.05, "Sprites/Props/CurtainsOpen")).scale("Curtains", (0, 1.65, 1.55), (0.2, 1.8, 1.5), (0.5, 1.65, 1.55)).show("Sunbeam").alpha("Sunbeam", (0, 0), (1.0, 0.75))),
         "catJump": ("Biscuit leaps from the rug onto Pip's tummy.", Clip(0.9).pos("Biscuit", (0, -0.3, -7.4), (0.45, 1.0, -2.6), (0.9, 2.1, -3.1)).rot("Biscuit", (0, 0), (0.45, -25), (0.9, 0)).scale("Biscuit", (0, 1.3), (0.7, 1.3), (0.8, 1.45, 1.1), (0.9, 1.3))),
-        "victory": ("Pip sits up with wild bed hair and stretches; Biscuit purrs on the pillow.", Clip(2.0).hide("Pip/Asleep").show("PipUp").scale("PipUp", (0, 1, 0.8), (0.4, 1, 1.12), (0.9, 1), (1.3, 1.04, 1.08), (2.0, 1)).pos("PipUp", (0, 0.9, -4.6), (0.4, 0.9, -4.2), (0.7, 0.9, -4.6)).pos("Biscuit", (0, 2.1, -3.1), (0.5, 3.1, -1.7), (0.8, 3.3, -1.9)).scale("Biscuit", (0, 1.3), (0.8, 1.1), (1.4, 1.15), (2.0, 1.1)).show("Sparkles", 0.6).scale("Sparkles", (0.6, 0.2), (1.2, 1.4), (2.0, 1.2))),
+        "victory": ("Pip jumps out of bed with wild bed hair and stretches; Biscuit purrs on the pillow.", Clip(2.0).hide("Pip/Asleep").show("PipUp").puppet("PipUp", "Pose", (0, "Jump"), (0.5, "Cheer"), (1.4, "ReachUp")).puppet("PipUp", "Expression", (0, "Yawning"), (0.9, "Grin")).pos("PipUp", (0, 1.2, -4.8), (0.3, 1.2, -4.3), (0.6, 1.2, -4.8)).pos("Biscuit", (0, 2.1, -3.1), (0.5, 3.1, -1.7), (0.8, 3.3, -1.9)).scale("Biscuit", (0, 1.3), (0.8, 1.1), (1.4, 1.15), (2.0, 1.1)).show("Sparkles", 0.6).scale("Sparkles", (0.6, 0.2), (1.2, 1.4), (2.0, 1.2))),
         "fail": ("Pip rolls over and hides; a huge Zzz floats up.", Clip(1.5).rot("Pip", (0, 0), (0.3, 4), (0.6, -3), (0.9, 0)).show("Zzz").pos("Zzz", (0, 3.4, -1.2), (1.5, 3.2, 1.6)).scale("Zzz", (0, 0.4), (0.8, 1.8), (1.5, 2.4)).alpha("Zzz", (0, 0), (0.4, 1))),
     })
 
@@ -124,61 +128,61 @@ story(2,
     {
         "flip": ("The pancake somersaults out of the pan and lands back in it.", Clip(0.8).pos("PanFlip", (0, 2.7, -0.45), (0.35, 2.7, 0.9), (0.7, 2.7, -0.45)).rot("PanFlip", (0, 0), (0.35, 180), (0.7, 360)).scale("PanFlip", (0.7, 1.1, 0.9), (0.8, 1, 1))),
         "slide": ("The pancake slides out of the pan and onto the plate.", Clip(0.8).alpha("Steam", (0, 0)).show("Pancake").pos("Pancake", (0, 2.7, -0.2), (0.4, 0.6, 0.6), (0.8, -1.6, -0.35)).rot("Pancake", (0, 0), (0.8, -360))),
-        "pour": ("The syrup bottle tips over the plate and pours.", Clip(1.2).pos("Syrup", (0, -4.1, -0.15), (0.3, -1.9, 0.9), (0.9, -1.9, 0.9), (1.2, -4.1, -0.15)).rot("Syrup", (0, 0), (0.3, -130), (0.9, -130), (1.2, 0)).show("Drizzle", 0.35).alpha("Drizzle", (0.35, 0), (0.6, 1))),
-        "serve": ("The plate glides along the counter and down to Dad.", Clip(1.0).pos("Plate", (0, -1.6, -0.55), (1.0, -3.2, -1.9)).pos("Pancake", (0, -1.6, -0.35), (1.0, -3.2, -1.7)).pos("Drizzle", (0, -1.6, -0.2), (1.0, -3.2, -1.55))),
-        "victory": ("Dad eats, eyes closed in delight, with a syrup moustache.", Clip(2.0).scale("Dad", (0, 1), (0.3, 1.05, 0.97), (0.6, 1), (0.9, 1.05, 0.97), (1.2, 1)).show("Dad/Yum").scale("Dad/Yum", (0, 0.3), (0.5, 1), (2.0, 0.9)).alpha("Pancake", (0.4, 1), (1.6, 0)).alpha("Drizzle", (0.4, 1), (1.6, 0)).show("Sparkles", 0.5).scale("Sparkles", (0.5, 0.3), (1.2, 1.3), (2.0, 1.1))),
-        "fail": ("The pancake goes black in a puff of smoke; Dad wakes to fan it.", Clip(1.5).color("PanFlip", (0, "#FFFFFF"), (0.6, "#6B4A3A")).show("Smoke").pos("Smoke", (0, 2.7, 0.2), (1.5, 2.9, 2.4)).scale("Smoke", (0, 0.5), (1.5, 1.8)).alpha("Smoke", (0, 0), (0.3, 1), (1.5, 0.6)).rot("Dad", (0, 0), (0.3, -5), (0.6, 5), (0.9, -5), (1.2, 0))),
+        "pour": ("The syrup bottle tips over the plate and pours; Dad sniffs.", Clip(1.2).pos("Syrup", (0, -4.1, -0.15), (0.3, -1.9, 0.9), (0.9, -1.9, 0.9), (1.2, -4.1, -0.15)).rot("Syrup", (0, 0), (0.3, -130), (0.9, -130), (1.2, 0)).show("Drizzle", 0.35).alpha("Drizzle", (0.35, 0), (0.6, 1)).puppet("Dad", "Expression", (0.6, "Worried"))),
+        "serve": ("The plate glides along the counter and down to Dad.", Clip(1.0).pos("Plate", (0, -1.6, -0.55), (0.5, -2.2, -1.6), (1.0, -2.6, -4.6)).pos("Pancake", (0, -1.6, -0.35), (0.5, -2.2, -1.4), (1.0, -2.6, -4.4)).pos("Drizzle", (0, -1.6, -0.2), (0.5, -2.2, -1.25), (1.0, -2.6, -4.25)).puppet("Dad", "Expression", (0.3, "Shocked"))),
+        "victory": ("Dad eats, eyes closed in delight.", Clip(2.0).puppet("Dad", "Expression", (0, "Laughing")).puppet("Dad", "Pose", (0, "Cheer")).alpha("Pancake", (0.4, 1), (1.6, 0)).alpha("Drizzle", (0.4, 1), (1.6, 0)).show("Sparkles", 0.5).scale("Sparkles", (0.5, 0.3), (1.2, 1.3), (2.0, 1.1))),
+        "fail": ("The pancake goes black in a puff of smoke; Dad fans it.", Clip(1.5).color("PanFlip", (0, "#FFFFFF"), (0.6, "#6B4A3A")).show("Smoke").pos("Smoke", (0, 2.7, 0.2), (1.5, 2.9, 2.4)).scale("Smoke", (0, 0.5), (1.5, 1.8)).alpha("Smoke", (0, 0), (0.3, 1), (1.5, 0.6)).puppet("Dad", "Expression", (0.2, "Shocked")).puppet("Dad", "Pose", (0.2, "Shrug"))),
     })
 
 # Level 3: Pip gets brushed, dressed and packed; Dad wakes and drops the key; out of the door.
 story(3,
-    ("Dad snores on the sofa: his Zzz drifts up and fades.", Clip(2.0, loop=True).pos("Dad/Zzz", (0, 0.7, 3.9), (2.0, 1.1, 4.8)).alpha("Dad/Zzz", (0, 0), (0.5, 1), (2.0, 0)).scale("Dad/Zzz", (0, 0.5), (2.0, 0.9))),
+    ("Dad snores on the sofa: his Zzz drifts up and fades.", Clip(2.0, loop=True).pos("Zzz", (0, -2.6, -1.6), (2.0, -2.2, -0.6)).alpha("Zzz", (0, 0), (0.5, 1), (2.0, 0)).scale("Zzz", (0, 0.5), (2.0, 0.9))),
     {
-        "sparkleSmile": ("Pip brushes: a toothbrush in hand and a sparkling smile.", Clip(0.8).show("Pip/Brush").show("Pip/Sparkle").scale("Pip/Sparkle", (0, 0.2), (0.4, 0.7), (0.8, 0.55)).rot("Pip/Brush", (0, -15), (0.2, 15), (0.4, -15), (0.6, 15), (0.8, 0))),
-        "dressed": ("Pip is in his school uniform.", Clip(0.6).show("Pip/Tie").scale("Pip/Tie", (0, 1.15, 0.9), (0.3, 0.95, 1.05), (0.6, 1))),
-        "bagOn": ("The school bag goes on Pip's back.", Clip(0.6).show("Pip/Back").pos("Pip/Back", (0, -0.55, 1.9), (0.3, -0.55, 1.55), (0.6, -0.55, 1.6))),
-        "dadWakes": ("Dad jolts awake with his coffee and the key drops to the floor.", Clip(1.0).hide("Dad/Zzz").show("Dad/Alert").scale("Dad", (0, 1), (0.2, 1.06, 0.95), (0.5, 1)).pos("Key", (0, -2.2, -2.6), (0.35, -1.8, -2.2), (0.8, -1.2, -5.6), (0.9, -1.2, -5.4), (1.0, -1.2, -5.6)).rot("Key", (0, 0), (0.8, 200), (1.0, 180))),
+        "sparkleSmile": ("Pip brushes: a sparkling smile.", Clip(0.8).puppet("Pip", "Prop", (0, "ToothbrushInMouth")).puppet("Pip", "Expression", (0, "Grin")).show("Sparkle").scale("Sparkle", (0, 0.2), (0.4, 0.8), (0.8, 0.6))),
+        "dressed": ("Pip is in his school uniform.", Clip(0.6).puppet("Pip", "Outfit", (0, "Uniform")).puppet("Pip", "Prop", (0, "")).puppet("Pip", "Pose", (0, "Cheer"), (0.5, "Stand")).scale("Pip", (0, 1.15), (0.2, 1.2, 1.1), (0.6, 1.15))),
+        "bagOn": ("The school bag goes on Pip's back.", Clip(0.6).show("Back").pos("Back", (0, -0.1, -5.2), (0.3, -0.1, -5.5), (0.6, -0.1, -5.45))),
+        "dadWakes": ("Dad jolts awake with his coffee.", Clip(1.0).hide("Zzz").puppet("Dad", "Expression", (0, "Shocked")).puppet("Dad", "Prop", (0, "Coffee"))),
         "doorOpen": ("The front door swings open.", Clip(0.8).show("DoorOpen").alpha("DoorOpen", (0, 0), (0.3, 1))),
-        "victory": ("Pip runs out to the yellow bus; Dad drops back to sleep.", Clip(2.5).pos("Pip", (0, 0.6, -7.6), (1.0, 3.6, -3.4), (1.4, 4.2, -3.2)).scale("Pip", (0, 1.2), (1.0, 0.9), (1.4, 0.01)).show("Bus", 0.8).pos("Bus", (0.8, 7.0, -1.4), (1.6, 4.0, -1.4), (2.5, 4.0, -1.4)).hide("Dad/Alert", 1.2).show("Dad/Zzz", 1.4).alpha("Dad/Zzz", (1.4, 0), (2.0, 1))),
-        "fail": ("The bus drives off without Pip.", Clip(1.5).show("Bus").pos("Bus", (0, 4.0, -1.4), (1.5, 8.0, -1.4)).scale("Pip", (0, 1.2), (0.3, 1.2, 1.1), (0.6, 1.2))),
+        "victory": ("Pip runs out to the yellow bus; Dad drops back to sleep.", Clip(2.5).puppet("Pip", "Clip", (0, "Run")).pos("Pip", (0, 0.6, -7.6), (1.2, 3.8, -3.6), (1.5, 4.2, -3.4)).scale("Pip", (0, 1.15), (1.2, 0.9), (1.5, 0.01)).hide("Back", 1.2).show("Bus", 0.8).pos("Bus", (0.8, 7.5, -1.0), (1.6, 4.6, -1.0), (2.5, 4.6, -1.0)).puppet("Dad", "Expression", (1.2, "Asleep")).show("Zzz", 1.4)),
+        "fail": ("The bus drives off without Pip.", Clip(1.5).show("Bus").pos("Bus", (0, 4.6, -1.0), (1.5, 8.5, -1.0)).puppet("Pip", "Expression", (0, "Sad")).puppet("Pip", "Pose", (0.2, "Wave"))),
     })
 
 # Level 4: the cloud sulks; mow, plant, house the sparrow, open the umbrella, rain on the bed.
 story(4,
-    ("The grumpy cloud sulks over the picnic and the sparrow shivers.", Clip(0.8, loop=True).pos("Cloud", (0, 2.4, 6.2), (0.4, 2.5, 6.3), (0.8, 2.4, 6.2)).rot("Sparrow", (0, -4), (0.1, 4), (0.2, -4), (0.3, 4), (0.4, -4), (0.8, -4))),
+    ("The grumpy cloud sulks over the picnic and the sparrow shivers.", Clip(0.8, loop=True).pos("Cloud", (0, 2.6, 4.2), (0.4, 2.7, 4.3), (0.8, 2.6, 4.2)).rot("Sparrow", (0, -4), (0.1, 4), (0.2, -4), (0.3, 4), (0.4, -4), (0.8, -4))),
     {
-        "mow": ("The mower rattles across and leaves stripes.", Clip(1.2).pos("Mower", (0, -3.0, -4.4), (1.0, 3.4, -4.4), (1.2, 3.4, -4.4)).show("Stripes").alpha("Stripes", (0, 0), (1.0, 1)).scale("Stripes", (0, 0.1, 1), (1.0, 1, 1))),
+        "mow": ("The mower rattles across and leaves stripes.", Clip(1.2).pos("Mower", (0, -3.0, -4.4), (1.0, 3.4, -4.4), (1.2, 3.4, -4.4)).show("Stripes").alpha("Stripes", (0, 0), (1.0, 1))),
         "planted": ("The bush stands in its hole.", Clip(0.6).show("Planted").scale("Planted", (0, 0.5), (0.3, 1.35), (0.6, 1.2))),
-        "birdCosy": ("The sparrow peeks out of the birdhouse.", Clip(0.8).show("Birdhouse/Cosy").scale("Birdhouse/Cosy", (0, 0.2), (0.4, 0.8), (0.8, 0.7))),
-        "umbrellaOpen": ("Grandpa opens his umbrella.", Clip(0.6).show("Grandpa/Umbrella").scale("Grandpa/Umbrella", (0, 0.3), (0.4, 1.7), (0.6, 1.6)).scale("Grandpa", (0, 1), (0.2, 1.05, 0.95), (0.6, 1))),
-        "rainOnBed": ("The cloud rains on the flower bed.", Clip(1.5).show("Rain").show("RainCloud").alpha("Rain", (0, 0), (0.3, 1)).pos("Rain", (0, -3.3, -5.0), (0.5, -3.3, -5.6), (1.0, -3.3, -5.0), (1.5, -3.3, -5.6))),
-        "victory": ("The tulips pop up, the sun comes out with a rainbow; Grandpa stays dry.", Clip(3.0).show("Rain").alpha("Rain", (0, 1), (1.2, 0)).sprite("FlowerBed", (0.8, "Sprites/Props/FlowerBedBloomed")).scale("FlowerBed", (0.8, 1, 0.5), (1.2, 1, 1.15), (1.5, 1)).alpha("RainCloud", (1.0, 1), (1.8, 0)).show("Rainbow", 1.2).alpha("Rainbow", (1.2, 0), (2.2, 1)).show("Sun", 1.0).pos("Sun", (1.0, -3.8, 5.0), (2.2, -3.6, 6.8))),
-        "fail": ("The cloud bursts over the picnic; Grandpa sighs.", Clip(1.5).pos("Cloud", (0, 2.4, 6.2), (0.6, 2.6, -3.2)).show("PicnicRain", 0.5).alpha("PicnicRain", (0.5, 0), (0.8, 1)).scale("Grandpa", (0, 1), (0.6, 1), (1.0, 1.03, 0.94), (1.5, 1))),
+        "birdCosy": ("The sparrow peeks out of the birdhouse.", Clip(0.8).show("Cosy").scale("Cosy", (0, 0.2), (0.4, 0.8), (0.8, 0.7))),
+        "umbrellaOpen": ("Grandpa opens his umbrella.", Clip(0.6).puppet("Grandpa", "Prop", (0, "Umbrella")).puppet("Grandpa", "Expression", (0, "Happy")).scale("Grandpa", (0, 1.1), (0.2, 1.15, 1.05), (0.6, 1.1))),
+        "rainOnBed": ("The cloud rains on the flower bed.", Clip(1.5).show("RainCloud").show("Rain").alpha("Rain", (0, 0), (0.3, 1)).pos("Rain", (0, -3.3, -5.0), (0.5, -3.3, -5.6), (1.0, -3.3, -5.0), (1.5, -3.3, -5.6))),
+        "victory": ("The tulips pop up, the sun comes out with a rainbow; Grandpa stays dry.", Clip(3.0).show("Rain").alpha("Rain", (0, 1), (1.2, 0)).sprite("FlowerBed", (0.8, "Sprites/Props/FlowerBedBloomed")).scale("FlowerBed", (0.8, 1, 0.5), (1.2, 1, 1.15), (1.5, 1)).alpha("RainCloud", (1.0, 1), (1.8, 0)).show("Rainbow", 1.2).alpha("Rainbow", (1.2, 0), (2.2, 1)).show("Sun", 1.0).pos("Sun", (1.0, -3.8, 2.4), (2.2, -3.6, 4.0)).puppet("Grandpa", "Pose", (1.5, "Cheer")).puppet("Grandpa", "Expression", (1.5, "Laughing"))),
+        "fail": ("The cloud bursts over the picnic; Grandpa sighs.", Clip(1.5).pos("Cloud", (0, 2.6, 4.2), (0.6, 2.6, -3.2)).show("PicnicRain", 0.5).alpha("PicnicRain", (0.5, 0), (0.8, 1)).puppet("Grandpa", "Expression", (0.6, "Sad")).puppet("Grandpa", "Pose", (0.6, "Shrug"))),
     })
 
 # Level 5: the locker, the ID card, the writing; a red cross for a phone or a book.
 story(5,
-    ("Juno taps her foot by the lockers.", Clip(0.8, loop=True).rot("Juno", (0, 0), (0.2, 2), (0.4, 0), (0.8, 0))),
+    ("Juno waits by the lockers, worried.", Clip(1.0, loop=True).rot("Note", (0, -3), (0.5, 3), (1.0, -3))),
     {
-        "noteFound": ("The sticky note with the code shows once the poster is moved.", Clip(0.6).scale("Note", (0, 1), (0.25, 1.25), (0.6, 1))),
-        "lockerOpen": ("The locker springs open: the things inside hop out.", Clip(0.6).show("LockerOpen").scale("LockerOpen", (0, 0.9, 1), (0.3, 1.05, 1), (0.6, 1, 1))),
-        "doorOpen": ("Ms Okoro opens the exam room and waves Juno in.", Clip(1.0).pos("Juno", (0, 0.3, -7.9), (1.0, 1.6, -6.9))),
-        "writing": ("Juno sits down and writes.", Clip(0.6).pos("Juno", (0, 1.6, -6.9), (0.3, 1.6, -7.0))),
-        "victory": ("The bell rings; Juno hands in a thick stack of pages; thumbs up.", Clip(2.5).rot("Bell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, 0)).show("Stack", 0.5).pos("Stack", (0.5, 2.3, -2.4), (1.4, 3.6, -2.0)).scale("Juno", (0.8, 1), (1.1, 1.04, 1.06), (1.4, 1)).show("Sparkles", 1.2).scale("Sparkles", (1.2, 0.3), (1.8, 1.3), (2.5, 1.1))),
-        "teacherShocked": ("Ms Okoro is shocked; a red cross over the desk.", Clip(2.0).show("Okoro/Shock").scale("Okoro/Shock", (0, 0.3), (0.3, 1.2), (0.5, 1)).show("Cross").scale("Cross", (0, 0.3), (0.3, 1.3), (0.5, 1.1)).rot("Cross", (0, -20), (0.3, 5), (0.5, 0))),
-        "fail": ("The bell rings with Juno still at her locker.", Clip(1.5).rot("Bell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, -15), (0.5, 15), (0.6, 0)).scale("Juno", (0, 1), (0.4, 1, 0.92), (1.0, 1))),
+        "lockerOpen": ("The locker springs open.", Clip(0.6).rot("Note", (0, 0)).show("LockerOpen").scale("LockerOpen", (0, 0.9, 1), (0.3, 1.05, 1), (0.6, 1, 1)).puppet("Juno", "Expression", (0, "Happy"))),
+        "doorOpen": ("Ms Okoro opens the exam room and waves Juno in.", Clip(1.0).puppet("Okoro", "Pose", (0, "Wave")).puppet("Okoro", "Pose", (0.9, "Stand")).pos("Juno", (0, 0.3, -7.9), (1.0, 1.0, -6.9))),
+        "writing": ("Juno writes.", Clip(0.6).puppet("Juno", "Prop", (0, "Pen")).puppet("Juno", "Pose", (0, "HoldOut")).puppet("Juno", "Expression", (0, "Grin"))),
+        "outOfPaper": ("Juno has run out of paper.", Clip(0.6).puppet("Juno", "Expression", (0, "Worried")).puppet("Juno", "Pose", (0, "Shrug"))),
+        "victory": ("The bell rings; Juno hands in a thick stack of pages; thumbs up.", Clip(2.5).rot("Bell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, 0)).show("Stack", 0.5).pos("Stack", (0.5, 2.3, -2.4), (1.4, 3.4, -2.0)).puppet("Juno", "Pose", (0.8, "Cheer")).puppet("Juno", "Expression", (0.8, "Laughing")).puppet("Okoro", "Pose", (1.0, "Wave")).show("Sparkles", 1.2).scale("Sparkles", (1.2, 0.3), (1.8, 1.3), (2.5, 1.1))),
+        "teacherShocked": ("Ms Okoro is shocked; a red cross over the desk.", Clip(2.0).puppet("Okoro", "Expression", (0, "Shocked")).puppet("Okoro", "Pose", (0, "HandToMouth")).show("Cross").scale("Cross", (0, 0.3), (0.3, 1.3), (0.5, 1.1)).rot("Cross", (0, -20), (0.3, 5), (0.5, 0)).puppet("Juno", "Expression", (0.3, "Sad"))),
+        "fail": ("The bell rings with Juno still at her locker.", Clip(1.5).rot("Bell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, -15), (0.5, 15), (0.6, 0)).puppet("Juno", "Expression", (0, "Crying"))),
     },
     guarded=[("fail", ["teacherShocked"])])
 
 # Level 6: the volcano project; glass, board, glue, soda, vinegar, eruption.
 story(6,
-    ("Professor Pebble squints about, looking for her glass.", Clip(1.6, loop=True).rot("Professor", (0, -2), (0.8, 2), (1.6, -2))),
+    ("Professor Pebble squints about, looking for her glass.", Clip(1.6, loop=True).rot("Volcano", (0, 0), (1.6, 0))),
     {
-        "inspecting": ("The professor looks through her magnifying glass.", Clip(0.8).show("Professor/Lens").scale("Professor/Lens", (0, 0.3), (0.4, 1.2), (0.8, 1))),
+        "inspecting": ("The professor looks through her magnifying glass.", Clip(0.8).show("Lens").scale("Lens", (0, 0.3), (0.4, 1.2), (0.8, 1)).puppet("Professor", "Expression", (0, "Happy"))),
         "boardUnfolds": ("The display board unfolds on its stand.", Clip(0.8).show("Poster").scale("Poster", (0, 0.1, 1.3), (0.5, 1.5, 1.3), (0.8, 1.3, 1.3))),
-        "crackGone": ("The glued crack vanishes.", Clip(0.8).alpha("Crack", (0, 1), (0.6, 0)).scale("Volcano", (0, 1.3), (0.3, 1.36, 1.25), (0.8, 1.3))),
+        "crackGone": ("The glued crack vanishes.", Clip(0.8).alpha("Crack", (0, 1), (0.6, 0)).scale("Volcano", (0, 1.3), (0.3, 1.36, 1.25), (0.8, 1.3)).puppet("Pip", "Pose", (0, "Cheer"), (0.7, "Stand"))),
         "powderIn": ("The baking soda puffs into the crater.", Clip(0.8).show("Puff").pos("Puff", (0, -2.8, 0.2), (0.8, -2.8, 1.0)).alpha("Puff", (0, 1), (0.8, 0))),
         "fizz": ("The crater fizzes and bubbles.", Clip(1.2).show("Foam").scale("Foam", (0, 0.2), (1.2, 0.6)).scale("Volcano", (0, 1.3), (0.1, 1.33, 1.27), (0.2, 1.28, 1.32), (0.3, 1.33, 1.27), (0.4, 1.3))),
-        "victory": ("WHOOMPH: pink foam everywhere, on the professor too; a blue ribbon on the board.", Clip(3.0).show("Foam").pos("Foam", (0, -2.8, 0.6), (0.4, -2.8, 2.2), (1.0, -2.8, 1.6)).scale("Foam", (0, 0.6), (0.4, 2.2), (1.0, 1.8)).show("Professor/Foamed", 0.8).scale("Professor/Foamed", (0.8, 0.3), (1.1, 0.9), (1.4, 0.8)).show("Ribbon", 1.6).scale("Ribbon", (1.6, 0.2), (2.0, 1.2), (2.4, 1))),
-        "fail": ("The bell rings, the professor walks on; the volcano gives one tiny sad blup.", Clip(1.5).pos("Professor", (0, 3.3, -6.4), (1.5, 7.5, -6.4)).show("Puff", 0.8).alpha("Puff", (0.8, 1), (1.5, 0)).pos("Puff", (0.8, -2.8, 0.1), (1.5, -2.8, 0.5))),
+        "victory": ("WHOOMPH: pink foam everywhere, on the professor too; a blue ribbon on the board.", Clip(3.0).show("Foam").pos("Foam", (0, -2.8, 0.6), (0.4, -2.8, 2.2), (1.0, -2.8, 1.6)).scale("Foam", (0, 0.6), (0.4, 2.2), (1.0, 1.8)).show("Foamed", 0.8).scale("Foamed", (0.8, 0.3), (1.1, 0.9), (1.4, 0.8)).puppet("Professor", "Expression", (0.8, "Laughing")).puppet("Professor", "Pose", (1.2, "Cheer")).puppet("Pip", "Pose", (0.4, "Jump"), (1.0, "Cheer")).show("Ribbon", 1.6).scale("Ribbon", (1.6, 0.2), (2.0, 1.2), (2.4, 1))),
+        "fail": ("The bell rings, the professor walks on; the volcano gives one tiny sad blup.", Clip(1.5).puppet("Professor", "Clip", (0, "Walk")).pos("Professor", (0, 3.3, -6.4), (1.5, 7.5, -6.4)).show("Puff", 0.8).alpha("Puff", (0.8, 1), (1.5, 0)).pos("Puff", (0.8, -2.8, 0.1), (1.5, -2.8, 0.5)).puppet("Pip", "Expression", (0.6, "Sad"))),
     })

@@ -98,7 +98,7 @@ level2(Plan(2, START), 0).write("Level2-three-stars", "Level 2 won fast: up and 
 level2(Plan(2, START), 6).write("Level2-slow", "Level 2 won in about 20 s of its 40 s: two stars.", won(2, 2))
 
 # Level 3: dress Pip, wake Dad, open the door.
-BRUSH, UNIFORM, BAG, COFFEE, KEY = (-2.6, 3.9), (-4.2, 2.6), (-1.6, -6.8), (3.2, -6.2), (-2.2, -2.6)
+BRUSH, UNIFORM, BAG, COFFEE, KEY = (-2.6, 3.9), (-4.2, 2.6), (-1.6, -6.8), (3.2, -6.2), (-1.2, -5.4)
 PIP3, DAD3, DOOR = (0.6, -5.3), (-3.3, -2.9), (3.9, -0.7)
 def level3(plan, pause):
     return plan.drag(BRUSH, PIP3).wait(pause).drag(UNIFORM, PIP3).wait(pause).drag(BAG, PIP3).wait(pause).drag(COFFEE, DAD3).wait(pause + 0.5).drag(KEY, DOOR)
@@ -106,7 +106,7 @@ level3(Plan(3, START), 0).write("Level3-three-stars", "Level 3 won fast: toothbr
 level3(Plan(3, START), 6).write("Level3-slow", "Level 3 won in about 32 s of its 60 s: two stars.", won(3, 2))
 
 # Level 4: four chores in any order, then the cloud.
-MOWER, BUSH, SPARROW, UMBRELLA, CLOUD = (-3.0, -4.4), (0.2, -2.6), (-1.6, 0.2), (0.4, -6.6), (2.4, 6.2)
+MOWER, BUSH, SPARROW, UMBRELLA, CLOUD = (-3.0, -4.4), (0.2, -2.6), (-1.6, 0.2), (0.4, -6.6), (2.6, 4.2)
 HOLE, BIRDHOUSE, GRANDPA, BED = (-3.4, -1.9), (4.2, 3.0), (2.9, -1.6), (-3.3, -6.75)
 def level4(plan, pause):
     return plan.swipe(MOWER, "Right").wait(pause).drag(BUSH, HOLE).wait(pause).drag(SPARROW, BIRDHOUSE).wait(pause).drag(UMBRELLA, GRANDPA).wait(pause + 0.5).drag(CLOUD, BED)
