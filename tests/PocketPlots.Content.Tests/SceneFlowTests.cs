@@ -11,6 +11,7 @@ public sealed class SceneFlowTests
     [InlineData("StartToLevel1")]
     [InlineData("RestartFromPause")]
     [InlineData("LevelsFromPause")]
+    [InlineData("NextLevelAfterWin")]
     public void A_run_from_the_default_start_ends_where_its_taps_lead(string replay)
     {
         string data = Directory.CreateTempSubdirectory("pocket-plots-flow-").FullName;
