@@ -40,7 +40,7 @@ public sealed class StoryWidgetWindowTests
               - name: MumBubble
                 template: Templates/SpeechBubble
               - name: Hands
-                template: Templates/OnboardingHands
+                template: Templates/Hands
         """;
 
     private static readonly (int R, int G, int B) s_ink = (0x2B, 0x2D, 0x42);

@@ -102,7 +102,7 @@ internal sealed class StoryLevel : IDisposable
                           progressCallback:
                             - { target: Level1#LevelPrefabDefinition, call: ReportInteractionComplete }
               - name: Hands
-                template: Templates/OnboardingHands
+                template: Templates/Hands
         """;
 
     private readonly string _root;

@@ -18,13 +18,13 @@ public sealed class StoryLevelTests
         level.Seconds(2.0);
         Assert.False(level.Find("MumBubble/Canvas/Body").ActiveSelf);
         level.TapLamp();
-        Assert.False(level.Find("Hands/HandTap").ActiveSelf);
+        Assert.False(level.Find("Hands/TapHand").ActiveSelf);
         level.Seconds(1.0);
-        Assert.True(level.Find("Hands/HandTap").ActiveSelf);
+        Assert.True(level.Find("Hands/TapHand").ActiveSelf);
         Assert.Equal(0, level.Manager.CompletedInteractions);
 
         level.TapLamp();
-        Assert.False(level.Find("Hands/HandTap").ActiveSelf);
+        Assert.False(level.Find("Hands/TapHand").ActiveSelf);
         Assert.Equal(1, level.Manager.CompletedInteractions);
         Assert.False(level.Manager.IsLevelComplete);
 
