@@ -8,7 +8,9 @@ namespace PocketPlots.Desktop.Input;
 // The window's input as the game's touch list: real touch points keep their ids; without them the
 // left mouse button is finger 0. Positions pass through the viewport transform. A press must start
 // on the game viewport (not the letterbox), and can then leave it. Losing focus cancels every finger.
-// A mouse over the viewport also reports where it rests (for hover looks) and its wheel.
+// A mouse over the viewport also reports where it rests (for hover looks) and its wheel. A click whose
+// press and release both came between two frames is a press on this frame and a release on the next,
+// so a quick click is a tap.
 public sealed class RaylibInputSource : IInputSource
 {
     public const int MouseFinger = 0;
@@ -38,10 +40,12 @@ public sealed class RaylibInputSource : IInputSource
     public RaylibInputSource(GameWindow window)
     {
         _window = window;
+        MouseButtonHook.Install();
     }
 
     public void Poll(InputFrame frame)
     {
+        int presses = MouseButtonHook.TakePresses();
         if (!_window.HasFocus)
         {
             _tracker.CancelAll(frame);
@@ -58,7 +62,7 @@ public sealed class RaylibInputSource : IInputSource
                 Contact(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || (presses > 0 && !_down.Contains(MouseFinger)))
         {
             Contact(MouseFinger, Raylib.GetMousePosition());
         }

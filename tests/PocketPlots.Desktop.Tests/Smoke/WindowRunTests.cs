@@ -150,6 +150,34 @@ public sealed class WindowRunTests
         }
     }
 
+    // Back-to-back quick clicks (a touchpad tap sends the same) once gave no tap at all: press and
+    // release arrived between two frames.
+    [Fact]
+    public void A_click_shorter_than_a_frame_is_a_press_on_one_frame_and_a_release_on_the_next()
+    {
+        using var folder = new TempFolder();
+        string recording = folder.File("session.yaml");
+        string log = folder.File("game.log");
+        string game = $"--content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}'";
+        ProgramRun run = GameProgram.WindowedScript($"""
+            {GameProgram.StartInBackground(game, log)}
+            xdotool mousemove --window "$window" 270 860 click --repeat 3 --delay 300 1
+            sleep 0.3
+            kill -TERM "$game"
+            {GameProgram.AwaitExit(log)}
+            """);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        ReplayEvent[] touches = [.. ReplayFile.Load(recording).Events.Where(e => e.Kind == ReplayEventKind.Touch)];
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], touches.Select(e => e.Phase));
+        for (int i = 0; i < touches.Length; i += 2)
+        {
+            Assert.Equal(touches[i].Frame + 1, touches[i + 1].Frame);
+        }
+
+        Assert.Equal([("Canvas/Panel/Sound", false)], Assert.Single(ReplayFile.Load(recording).Expectations.OfType<ToggleExpectation>()).Toggles);
+    }
+
     [Fact]
     public void At_twice_the_desktop_scale_the_game_draws_on_every_real_pixel_and_clicks_land_in_place()
     {
