@@ -1,5 +1,4 @@
-using PocketPlots.Engine.Core;
-using PocketPlots.Engine.Persistence;
+using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Game.Audio;
 
@@ -13,22 +12,19 @@ public static class SettingsPrefs
     public const string VibrationKey = "Vibration";
     public const string AudioVolumeKey = "AudioVolume";
 
-    public static void SetAudioBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+    public static void SetAudioBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
-    public static bool GetAudioBool(string key) => Store.GetInt(key, 1) != 0;
+    public static bool GetAudioBool(string key) => Prefs.GetInt(key, 1) != 0;
 
     public static void SetAudioVolume(float value)
     {
-        SettingsStore store = Store;
-        store.SetFloat(AudioVolumeKey, value);
-        store.Save();
+        Prefs.SetFloat(AudioVolumeKey, value);
+        Prefs.Save();
     }
 
-    public static float GetAudioVolume() => Store.GetFloat(AudioVolumeKey, 1f);
+    public static float GetAudioVolume() => Prefs.GetFloat(AudioVolumeKey, 1f);
 
     public static void SetVibrationBool(bool value) => SetAudioBool(VibrationKey, value);
 
     public static bool GetVibrationBool() => GetAudioBool(VibrationKey);
-
-    private static SettingsStore Store => World.Require().Settings;
 }

@@ -14,8 +14,9 @@ using PocketPlots.Game.UI;
 namespace PocketPlots.Game.Lifecycle;
 
 // Runs one level at a time in the gameplay scene: loads its template by number, counts the interactions
-// its items report and wins or fails it; what follows a result (stars, ending sequences, the result
-// popup) is LevelResultRoutines', and fitting the camera to the level is LevelCameraFit's. A fresh
+// its items report and wins or fails it. Template copies are LevelTemplates', what follows a result
+// (stars, ending sequences, the result popup) is LevelResultRoutines', and fitting the camera to the
+// level is LevelCameraFit's. A fresh
 // manager comes with every load of the gameplay scene and, one frame after it starts, opens level
 // selection or the stored current level.
 public sealed class GameManager : Behaviour
@@ -41,12 +42,8 @@ public sealed class GameManager : Behaviour
     private InputRouter? _inputRouter;
     private LevelPrefabDefinition? _activeLevel;
     private HUDController? hudManager;
-    private SceneObject? _dormantLevels;
+    private LevelTemplates? _levels;
     private LevelCameraFit? _cameraFit;
-
-    // The template each level copy was made from, so the live level can be loaded afresh; weak, so
-    // destroyed copies are not kept.
-    private readonly ConditionalWeakTable<LevelPrefabDefinition, Template> _templates = [];
 
     public GameManager()
     {
@@ -108,7 +105,7 @@ public sealed class GameManager : Behaviour
         // copy of its template instead, as for any other.
         if (levelPrefab == ActiveLevel)
         {
-            levelPrefab = CopyTemplateOf(levelPrefab);
+            levelPrefab = Levels().CopyAgain(levelPrefab);
             if (levelPrefab is null)
             {
                 return;
@@ -122,7 +119,7 @@ public sealed class GameManager : Behaviour
         hudManager = HUDController.Instance;
         ResetInteractionProgress();
 
-        LevelPrefabDefinition? level = CreateLiveCopy(levelPrefab);
+        LevelPrefabDefinition? level = Levels().MakeLive(levelPrefab);
         if (level is null)
         {
             return;
@@ -169,7 +166,7 @@ public sealed class GameManager : Behaviour
 
     public void LoadLevelByNumber(int levelNumber)
     {
-        LevelPrefabDefinition? levelPrefab = GetLevelPrefab(levelNumber);
+        LevelPrefabDefinition? levelPrefab = Levels().CopyOf(string.Format(CultureInfo.InvariantCulture, levelResourcePathFormat, levelNumber));
         if (levelPrefab is null)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Missing level prefab for level {0}.", levelNumber));
@@ -342,83 +339,7 @@ public sealed class GameManager : Behaviour
         LoadLevelByNumber(LevelProgress.CurrentLevel);
     }
 
-    // A fresh copy of the template, kept dormant under the manager until LoadLevel makes it live; a
-    // template without a level definition counts as missing.
-    private LevelPrefabDefinition? GetLevelPrefab(int levelNumber)
-    {
-        string path = string.Format(CultureInfo.InvariantCulture, levelResourcePathFormat, levelNumber);
-
-        // A number without a level file is an ordinary miss that the caller warns about; a file that is
-        // there but broken is still reported by the load, with its place.
-        ContentDatabase? content = ContentDatabase.Current;
-        if (content is not null && !content.HasFile(path))
-        {
-            return null;
-        }
-
-        Template? template = Resources.Load<Template>(path);
-        if (template is null)
-        {
-            return null;
-        }
-
-        return DormantCopy(template);
-    }
-
-    private LevelPrefabDefinition? DormantCopy(Template template)
-    {
-        SceneObject copy = template.Instantiate(DormantLevels().Transform);
-        LevelPrefabDefinition? definition = copy.GetComponent<LevelPrefabDefinition>();
-        if (definition is null)
-        {
-            copy.Destroy();
-            return null;
-        }
-
-        _templates.AddOrUpdate(definition, template);
-        return definition;
-    }
-
-    private LevelPrefabDefinition? CopyTemplateOf(LevelPrefabDefinition level)
-    {
-        if (_templates.TryGetValue(level, out Template? template))
-        {
-            return DormantCopy(template);
-        }
-
-        Log.Warning($"Level \"{level.SceneObject.Name}\" cannot be loaded again: it was not made from a level template.");
-        return null;
-    }
-
-    private SceneObject DormantLevels()
-    {
-        if (_dormantLevels is null || _dormantLevels.IsDestroyed)
-        {
-            _dormantLevels = new SceneObject("Level templates", Transform);
-            _dormantLevels.SetActive(false);
-        }
-
-        return _dormantLevels;
-    }
-
-    // A template copy waits dormant (inactive, under the manager) until it is loaded; loading moves it into
-    // the scene as a root, where its whole tree wakes at once.
-    private LevelPrefabDefinition? CreateLiveCopy(LevelPrefabDefinition levelPrefab)
-    {
-        if (levelPrefab.IsAbsent)
-        {
-            return null;
-        }
-
-        SceneObject root = levelPrefab.SceneObject;
-        using (SceneObject.World.Lifecycle.BeginBuild())
-        {
-            root.Transform.SetParent(null, worldPositionStays: false);
-            root.SetActive(true);
-        }
-
-        return levelPrefab;
-    }
+    private LevelTemplates Levels() => _levels ??= new LevelTemplates(Transform);
 
     private void UpdateHud(LevelPrefabDefinition level)
     {

@@ -9,6 +9,10 @@ public static class Prefs
 
     public static void SetInt(string key, int value) => World.Require().Settings.SetInt(key, value);
 
+    public static float GetFloat(string key, float defaultValue = 0f) => World.Require().Settings.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => World.Require().Settings.SetFloat(key, value);
+
     public static void Save() => World.Require().Settings.Save();
 
     public static void DeleteKey(string key) => World.Require().Settings.DeleteKey(key);

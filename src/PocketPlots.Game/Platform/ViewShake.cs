@@ -86,7 +86,7 @@ public sealed class ViewShake : IVibrationDevice
         return strength == 0f ? Vector2.Zero : new Vector2((float)Math.Sin(phase) * strength, (float)Math.Sin(phase * 1.7) * strength * 0.5f);
     }
 
-    private static double Now() => World.Require().Time.UnscaledTime;
+    private static double Now() => Time.UnscaledNow;
 
     private void Add(double delay, double seconds, float strength)
     {
