@@ -259,8 +259,9 @@ class Composer:
             content = f'<g filter="url(#{fid})">{content}</g>'
         if layer.get("clip"):
             cid = self.next_id(uid, "k")
-            cxp, cyp, cw, ch = layer["clip"]
-            defs.append(f'<clipPath id="{cid}"><rect x="{cxp}" y="{cyp}" width="{cw}" height="{ch}"/></clipPath>')
+            cxp, cyp, cw, ch, *radius = layer["clip"]
+            rx = f' rx="{radius[0]}"' if radius else ""
+            defs.append(f'<clipPath id="{cid}"><rect x="{cxp}" y="{cyp}" width="{cw}" height="{ch}"{rx}/></clipPath>')
             content = f'<g clip-path="url(#{cid})">{content}</g>'
         d = f"<defs>{''.join(defs)}</defs>" if defs else ""
         return f'{d}<g {" ".join(attrs)}>{content}</g>'
