@@ -74,6 +74,7 @@ public sealed class HUDController : Behaviour
     private LevelTimer? _levelTimer;
     private PopupType _activePopup = PopupType.None;
     private AudioSwitches? _switches;
+    private readonly SecondsTexts _secondsTexts = new();
     private int _shownSeconds = -1;
 
     public HUDController()
@@ -286,6 +287,11 @@ public sealed class HUDController : Behaviour
             UpdateProgress(_gameManager.CompletedInteractions, _gameManager.TotalInteractions);
         }
 
+        if (_levelTimer is not null)
+        {
+            _secondsTexts.Prepare(FormatSeconds(_levelTimer.Duration));
+        }
+
         UpdateTimeRemaining();
     }
 
@@ -296,7 +302,7 @@ public sealed class HUDController : Behaviour
 
     private GameManager? Manager() => _gameManager is null || _gameManager.IsAbsent ? null : _gameManager;
 
-    // The text changes only when the shown value does, so steady frames build no strings.
+    // The text changes only when the shown value does, and its strings are made up front.
     private void UpdateTimeRemaining()
     {
         if (_timeRemainingText is null || _levelTimer is null)
@@ -311,7 +317,7 @@ public sealed class HUDController : Behaviour
         }
 
         _shownSeconds = seconds;
-        _timeRemainingText.Text = seconds < 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0}", seconds);
+        _timeRemainingText.Text = seconds < 0 ? "" : _secondsTexts.Get(seconds);
     }
 
     private void OpenHint()
