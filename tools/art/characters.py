@@ -27,7 +27,10 @@ def folders(palette: dict) -> dict:
     """Manifest folders (the same shape as manifest.yaml's) for every character and the shared face."""
     data = load()
     face = puppetface.face_sprites(palette)
-    out = {"Characters/Face": {"pivot": [0.5, 0.5], "sprites": face}}
+    out = {"Characters/Face": {"pivot": [0.5, 0.5], "sprites": face},
+           "Characters/Held": {"pivot": [0.5, 0.5], "sprites": {name: {"size": [200, 200], "box": [16, 16, 168, 168], "pad": 12,
+                                                                      "outline": True, "layers": [spec]}
+                                                               for name, spec in (data.get("held") or {}).items()}}}
     for name, char in data["characters"].items():
         sprites = character_sprites(name, char, palette)
         first = next(iter(char["outfits"]))

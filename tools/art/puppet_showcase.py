@@ -2,6 +2,7 @@
 """Write a content folder whose start scene shows puppets, for screenshots by the game itself.
 
   python3 tools/art/puppet_showcase.py sheet Pip /tmp/show      # every pose with three expressions
+  python3 tools/art/puppet_showcase.py props Pip /tmp/show      # every prop in hand or at the mouth
   python3 tools/art/puppet_showcase.py strip Pip /tmp/show      # stand -> sit -> wave, one puppet per moment
   python3 tools/art/puppet_showcase.py idle Pip /tmp/show       # the idle at time scale 1 and 3
   python3 tools/art/puppet_showcase.py crowd - /tmp/show        # the whole cast side by side
@@ -58,6 +59,25 @@ def sheet(rig: str) -> list[dict]:
     return objects
 
 
+# Each prop in a pose that shows it: (prop, pose, expression).
+HELD = [("Toothbrush", "HoldOut", "Happy"), ("ToothbrushInMouth", "HandToMouth", "Happy"), ("Umbrella", "HoldUp", "Worried"),
+        ("Phone", "Read", "Grin"), ("Banknote", "HoldOut", "Happy"), ("Teddy", "Hug", "Sad"), ("Hanky", "Swoon", "Worried"),
+        ("Vows", "Read", "Happy"), ("Mic", "HandToMouth", "Laughing"), ("Key", "HoldOut", "Shocked"), ("Coffee", "HoldOut", "Happy"),
+        ("Pen", "Write", "Worried"), ("Star", "Cheer", "Laughing"), ("Bouquet", "HoldOut", "Happy"), ("Dumbbell", "Lift", "Shocked"),
+        ("Ring", "Kneel", "Worried"), ("Violin", "Fiddle", "Happy"), ("Wand", "Wave", "Grin"), ("Newspaper", "Read", "Happy"),
+        ("SpoonInMouth", "HandToMouth", "Shocked"), ("Sponge", "HoldOut", "Cross"),
+        ("Fork", "HoldOut", "Happy"), ("Spoon", "Cycle", "Happy")]
+
+
+def props(rig: str) -> list[dict]:
+    objects = [camera(15.6, 0), label("Title", f"{rig}: props", 0, 14.6, 0.8)]
+    for i, (prop, pose, expr) in enumerate(HELD):
+        x, y = -6.6 + (i % 4) * 4.4, 8.4 - (i // 4) * 4.6
+        objects.append(puppet(f"P{i}", rig, x, y, pose=pose, expression=expr, prop=prop, idle=False))
+        objects.append(label(f"L{i}", f"{prop} ({pose})", x, y - 0.5, 0.42))
+    return objects
+
+
 def strip(rig: str) -> list[dict]:
     """Eight copies of one puppet, each running the same clip a quarter second later than the last."""
     objects = [camera(9.6, 0), label("Title", f"{rig}: stand, sit, wave (0.25 s apart)", 0, 8.8, 0.5)]
@@ -105,7 +125,7 @@ def main() -> None:
     for folder in ("Sprites", "Fonts", "Puppets"):
         shutil.copytree(CONTENT / folder, out / folder)
     shutil.copy(CONTENT / "LICENSES.md", out / "LICENSES.md")
-    objects = {"sheet": sheet, "strip": strip, "idle": idle, "crowd": crowd}[mode](rig)
+    objects = {"sheet": sheet, "props": props, "strip": strip, "idle": idle, "crowd": crowd}[mode](rig)
     if mode == "strip":
         lib = yaml.safe_load((out / "Puppets" / "Library.yaml").read_text())
         lib["PuppetLibrary"]["clips"].extend(strip_clips())

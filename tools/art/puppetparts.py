@@ -49,6 +49,7 @@ class Body:
         g = char["leg"]
         self.ul, self.ll, self.lw, self.foot = g["upper"], g["lower"], g["width"], g["foot"]
         self.stoop = char.get("stoop", 0)
+        self.glow = "#F4FFF0"
 
     # ------------------------------------------------------------ skeleton
 
@@ -131,6 +132,9 @@ class Body:
     def outfit_parts(self, name: str, outfit: dict) -> dict:
         top = outfit.get("top", {})
         bottom = outfit.get("bottom", {})
+        if top.get("pattern") == "bones" and "pattern" not in bottom:
+            bottom = {**bottom, "pattern": "bones"}
+        self.glow = colour(self.p, top.get("glow", "#F4FFF0"))
         shoes = colour(self.p, outfit.get("shoes", "ink"))
         parts = {
             "Torso": self.torso(top, bottom),
@@ -173,7 +177,7 @@ class Body:
         if kind in ("skirt", "dress", "long"):
             return [(0, 1, legs, None)] if kind != "long" or seg == "lower" else [(0, 1, c, None)]
         if kind == "leotard":
-            return [(0, 1, legs, None)]
+            return [(0, 1, legs, pattern)]
         raise ValueError(f"bottom kind: {kind}")
 
     def limb(self, length: float, w0: float, w1: float, segments: list) -> dict:
@@ -186,7 +190,7 @@ class Body:
         for i, (a, b, c, pattern) in enumerate(segments):
             y0, y1 = top - a * span, top - b * span
             part.add(f'<g clip-path="url(#{cid})"><path d="{rect(-w0, y1, w0, y0)}" fill="{part.fill(c)}"/>'
-                     f'{stripes(part, -w0, y1, w0, y0, c, pattern)}</g>')
+                     f'{stripes(part, -w0, y1, w0, y0, c, "bone" if pattern == "bones" else pattern, self.glow)}</g>')
             if i > 0:
                 part.line(f"M{-w0 / 2:.1f} {y0:.1f} L{w0 / 2:.1f} {y0:.1f}", INK, 4)
         part.shine(f"M{-w0 * 0.22:.1f} {-w0 * 0.1:.1f} L{-w1 * 0.22:.1f} {-length * 0.8:.1f}", 5)
@@ -247,7 +251,7 @@ class Body:
         box = (-max(sw / 2, ww / 2 + belly * 0.2), min(low, -34), reach, L)
         cid = part.clip(d)
         part.add(f'<path d="{d}" fill="{part.fill(c)}"/>', box)
-        part.add(f'<g clip-path="url(#{cid})">{stripes(part, box[0], low, box[2], L, c, top.get("pattern"))}</g>')
+        part.add(f'<g clip-path="url(#{cid})">{stripes(part, box[0], low, box[2], L, c, top.get("pattern"), self.glow)}</g>')
         puppetface.torso_details(part, top, L, sw, ww, self.skin, self.p, cid)
         part.shine(f"M{-sw / 2 + 14:.1f} {L * 0.8:.1f} Q{-sw / 2 + 10:.1f} {L * 0.5:.1f} {-ww / 2 + 12:.1f} {L * 0.2:.1f}", 7)
         return part.sprite()
@@ -270,7 +274,7 @@ class Body:
                  f"Q{-w / 2:.1f} {-h * 0.7:.1f} {-w / 2:.1f} {-h * 0.45:.1f} Z")
             part.path(d, c, (-w / 2, -h * 0.7, w / 2, h * 0.3))
             cid = part.clip(d)
-            part.add(f'<g clip-path="url(#{cid})">{stripes(part, -w / 2, -h, w / 2, h, c, bottom.get("pattern"))}</g>')
+            part.add(f'<g clip-path="url(#{cid})">{stripes(part, -w / 2, -h, w / 2, h, c, "bone" if bottom.get("pattern") == "bones" else bottom.get("pattern"), self.glow)}</g>')
             if kind != "leotard":
                 part.line(f"M0 {h * 0.2:.1f} L0 {-h * 0.3:.1f}", dark(c, 0.25), 3)
         return part.sprite()
@@ -304,7 +308,7 @@ class Body:
         return part.sprite()
 
 
-def stripes(part: Part, x0: float, y0: float, x1: float, y1: float, c: str, pattern) -> str:
+def stripes(part: Part, x0: float, y0: float, x1: float, y1: float, c: str, pattern, bone: str = "#F4FFF0") -> str:
     if not pattern:
         return ""
     step = 26
@@ -318,12 +322,12 @@ def stripes(part: Part, x0: float, y0: float, x1: float, y1: float, c: str, patt
     elif pattern == "bones":
         # A skeleton costume: ribs and a spine in glow-white.
         mid = (x0 + x1) / 2
-        out.append(f'<path d="M{mid:.1f} {y0 + 10:.1f} L{mid:.1f} {y1 - 20:.1f}" stroke="#F4FFF0" stroke-width="12" stroke-linecap="round"/>')
+        out.append(f'<path d="M{mid:.1f} {y0 + 10:.1f} L{mid:.1f} {y1 - 20:.1f}" stroke="{bone}" stroke-width="12" stroke-linecap="round"/>')
         for k in range(4):
             y = y1 - 40 - k * (y1 - y0 - 60) / 4
             w = (x1 - x0) * (0.34 - k * 0.03)
-            out.append(f'<path d="M{mid - w:.1f} {y - 10:.1f} Q{mid:.1f} {y + 8:.1f} {mid + w:.1f} {y - 10:.1f}" fill="none" stroke="#F4FFF0" stroke-width="9" stroke-linecap="round"/>')
+            out.append(f'<path d="M{mid - w:.1f} {y - 10:.1f} Q{mid:.1f} {y + 8:.1f} {mid + w:.1f} {y - 10:.1f}" fill="none" stroke="{bone}" stroke-width="9" stroke-linecap="round"/>')
     elif pattern == "bone":
         mid = (x0 + x1) / 2
-        out.append(f'<path d="M{mid:.1f} {y0 + 16:.1f} L{mid:.1f} {y1 - 16:.1f}" stroke="#F4FFF0" stroke-width="10" stroke-linecap="round"/>')
+        out.append(f'<path d="M{mid:.1f} {y0 + 16:.1f} L{mid:.1f} {y1 - 16:.1f}" stroke="{bone}" stroke-width="10" stroke-linecap="round"/>')
     return "".join(out)
