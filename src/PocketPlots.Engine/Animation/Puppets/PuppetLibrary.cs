@@ -4,20 +4,8 @@ namespace PocketPlots.Engine.Animation;
 
 // What every puppet shares: poses, expressions, held props and clips, and the idle (a breath drawn
 // as bone changes at full inhale, and a blink). A rig may name its own entry to replace one of these.
-public sealed class PuppetLibrary : ContentAsset
+public sealed class PuppetLibrary : PuppetEntries
 {
-    [Authored]
-    private PuppetPose[] _poses = [];
-
-    [Authored]
-    private PuppetLook[] _expressions = [];
-
-    [Authored]
-    private PuppetProp[] _props = [];
-
-    [Authored]
-    private PuppetClip[] _clips = [];
-
     [Authored]
     private PuppetBonePose[] _breath = [];
 
@@ -35,30 +23,6 @@ public sealed class PuppetLibrary : ContentAsset
     // The shut eyes a blink shows, on the eyes bone.
     [Authored]
     private PuppetPart? _blink;
-
-    public IReadOnlyList<PuppetPose> Poses
-    {
-        get => _poses;
-        init => _poses = [.. value];
-    }
-
-    public IReadOnlyList<PuppetLook> Expressions
-    {
-        get => _expressions;
-        init => _expressions = [.. value];
-    }
-
-    public IReadOnlyList<PuppetProp> Props
-    {
-        get => _props;
-        init => _props = [.. value];
-    }
-
-    public IReadOnlyList<PuppetClip> Clips
-    {
-        get => _clips;
-        init => _clips = [.. value];
-    }
 
     public IReadOnlyList<PuppetBonePose> Breath
     {

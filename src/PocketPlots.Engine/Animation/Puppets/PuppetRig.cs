@@ -5,7 +5,7 @@ namespace PocketPlots.Engine.Animation;
 // One character as a cut-out puppet: its bones with their skin parts, its outfits (the first is the
 // default), and the shared library of poses, expressions, props and clips, of which the rig's own
 // entries replace those of the same name. Faults are found when the file loads.
-public sealed class PuppetRig : ContentAsset, ICheckedContent
+public sealed class PuppetRig : PuppetEntries, ICheckedContent
 {
     [Authored]
     private PuppetLibrary? _library;
@@ -15,18 +15,6 @@ public sealed class PuppetRig : ContentAsset, ICheckedContent
 
     [Authored]
     private PuppetLook[] _outfits = [];
-
-    [Authored]
-    private PuppetPose[] _poses = [];
-
-    [Authored]
-    private PuppetLook[] _expressions = [];
-
-    [Authored]
-    private PuppetProp[] _props = [];
-
-    [Authored]
-    private PuppetClip[] _clips = [];
 
     private CompiledRig? _compiled;
 
@@ -47,30 +35,6 @@ public sealed class PuppetRig : ContentAsset, ICheckedContent
     {
         get => _outfits;
         init => _outfits = [.. value];
-    }
-
-    public IReadOnlyList<PuppetPose> Poses
-    {
-        get => _poses;
-        init => _poses = [.. value];
-    }
-
-    public IReadOnlyList<PuppetLook> Expressions
-    {
-        get => _expressions;
-        init => _expressions = [.. value];
-    }
-
-    public IReadOnlyList<PuppetProp> Props
-    {
-        get => _props;
-        init => _props = [.. value];
-    }
-
-    public IReadOnlyList<PuppetClip> Clips
-    {
-        get => _clips;
-        init => _clips = [.. value];
     }
 
     public IReadOnlyList<string> Problems => Compiled.Problems;
