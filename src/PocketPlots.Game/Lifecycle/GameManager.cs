@@ -16,9 +16,8 @@ namespace PocketPlots.Game.Lifecycle;
 // Runs one level at a time in the gameplay scene: loads its template by number, counts the interactions
 // its items report and wins or fails it. Template copies are LevelTemplates', what follows a result
 // (stars, ending sequences, the result popup) is LevelResultRoutines', and fitting the camera to the
-// level is LevelCameraFit's. A fresh
-// manager comes with every load of the gameplay scene and, one frame after it starts, opens level
-// selection or the stored current level.
+// level is LevelCameraFit's. A fresh manager comes with every load of the gameplay scene and, one frame
+// after it starts, opens level selection or the stored current level.
 public sealed class GameManager : Behaviour
 {
     private const string levelResourcePathFormat = "Levels/Level{0}";
