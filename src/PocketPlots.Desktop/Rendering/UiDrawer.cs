@@ -8,7 +8,7 @@ namespace PocketPlots.Desktop.Rendering;
 
 // Draws the UI canvases over the world: images (pictures or rounded colour panels, with linear and
 // radial fills), triangles and text, each in its widget's rectangle and with its current look (DrawColor
-// carries the pressed and disabled tints of buttons and toggles).
+// carries the pressed and disabled tints of buttons and toggles); widgets under a mask are clipped to it.
 public sealed class UiDrawer
 {
     private readonly DrawSurface _surface;
@@ -34,6 +34,7 @@ public sealed class UiDrawer
         {
             _graphics.Clear();
             canvases[c].CollectGraphics(_graphics);
+            RectMask? clip = null;
             for (int g = 0; g < _graphics.Count; g++)
             {
                 Graphic graphic = _graphics[g];
@@ -41,6 +42,13 @@ public sealed class UiDrawer
                 if (rect is null)
                 {
                     continue;
+                }
+
+                RectMask? mask = RectMask.Of(graphic);
+                if (mask != clip)
+                {
+                    Clip(mask, screenHeight);
+                    clip = mask;
                 }
 
                 Matrix3x2 transform = rect.LocalToScreen * toViewport;
@@ -61,9 +69,27 @@ public sealed class UiDrawer
                         Premultiplied.From(wedge.DrawColor));
                 }
             }
+
+            if (clip is not null)
+            {
+                _surface.Unclip();
+            }
         }
 
         _graphics.Clear();
+    }
+
+    // Screen rectangles are y-up; the surface clips in viewport pixels from the top.
+    private void Clip(RectMask? mask, int screenHeight)
+    {
+        if (mask is null)
+        {
+            _surface.Unclip();
+            return;
+        }
+
+        Rect area = mask.ScreenRect;
+        _surface.Clip(area.X, screenHeight - area.YMax, area.Width, area.Height);
     }
 
     private void DrawImage(Image image, in Matrix3x2 transform)

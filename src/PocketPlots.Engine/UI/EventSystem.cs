@@ -22,7 +22,8 @@ public sealed class EventSystem
     public static EventSystem Current => s_current.Value;
 
     // Every raycast-target widget under the point, topmost first: higher canvas sort order first,
-    // then later in the hierarchy (children over parents, later siblings over earlier ones).
+    // then later in the hierarchy (children over parents, later siblings over earlier ones). A widget
+    // clipped away by a mask is not under any point outside the mask.
     // The list is cleared first.
     public void RaycastAll(Vector2 screenPosition, List<UiHit> results)
     {
@@ -36,7 +37,7 @@ public sealed class EventSystem
             for (int g = _graphics.Count - 1; g >= 0; g--)
             {
                 Graphic graphic = _graphics[g];
-                if (graphic.RaycastTarget && graphic.HitTest(screenPosition))
+                if (graphic.RaycastTarget && graphic.HitTest(screenPosition) && (RectMask.Of(graphic)?.Contains(screenPosition) ?? true))
                 {
                     results.Add(new UiHit(graphic, canvas, g));
                 }

@@ -115,4 +115,21 @@ public sealed class PointerLookTests
         Assert.Equal(offset, scroll.Offset, 3);
         Assert.Equal(offset, content.AnchoredPosition.Y, 3);
     }
+
+    // A list window at the middle of the screen with a row scrolled half out of it, above the window.
+    [Theory]
+    [InlineData(1010f, true)]
+    [InlineData(1090f, false)]
+    public void A_widget_scrolled_out_of_its_mask_takes_no_press_there(float y, bool hit)
+    {
+        Canvas canvas = UiBuilder.Canvas("List");
+        RectTransform window = UiBuilder.Rect(canvas, "Window", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 200));
+        window.SceneObject.AddComponent<RectMask>();
+        Button row = UiBuilder.Button(window, "Row", new(0f, 100f), new(600, 200));
+        var hits = new List<UiHit>();
+
+        EventSystem.Current.RaycastAll(new Vector2(540f, y), hits);
+
+        Assert.Equal(hit, hits.Exists(h => h.Graphic.SceneObject == row.SceneObject));
+    }
 }
