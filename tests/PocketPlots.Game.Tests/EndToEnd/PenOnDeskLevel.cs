@@ -1,5 +1,4 @@
 using System.Numerics;
-using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
@@ -71,15 +70,7 @@ internal sealed class PenOnDeskLevel : IDisposable
         File.WriteAllText(Path.Combine(_root, "content", "Scenes", "Play.yaml"), SceneFile);
 
         Game = GameTestWorld.WithTouches(1.0 / 60.0);
-        new ContentDatabase(Path.Combine(_root, "content"), ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(World);
-
-        World.LoadScene("Play");
-        World.Step();
-        Manager = GameManager.Instance!;
-
-        // The manager settles one frame after it starts; then the level is loaded from its file.
-        World.Step(2);
-        Manager.LoadLevelByNumber(1);
+        Manager = Game.OpenLevel(Path.Combine(_root, "content"), "Play", 1);
         World.Step();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PocketPlots.Engine.Audio;
-using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
@@ -116,15 +115,9 @@ internal sealed class StoryLevel : IDisposable
         File.WriteAllText(Path.Combine(content, "Scenes", "Play.yaml"), SceneFile);
 
         Game = GameTestWorld.WithTouches(1.0 / 64.0);
-        new ContentDatabase(content, ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(World);
         EventBus.Subscribe<ShowPopupEvent>(e => Popups.Add(e.name));
         AudioEvents.PlayVoiceOver.Subscribe(Voices.Add);
-
-        World.LoadScene("Play");
-        World.Step();
-        Manager = GameManager.Instance!;
-        World.Step(2);
-        Manager.LoadLevelByNumber(1);
+        Manager = Game.OpenLevel(content, "Play", 1);
     }
 
     public GameTestWorld Game { get; }

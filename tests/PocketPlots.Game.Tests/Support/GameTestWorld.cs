@@ -1,10 +1,12 @@
 using System.Numerics;
+using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Input;
 using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Game.Input;
+using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Game.Tests.Support;
 
@@ -63,6 +65,19 @@ internal sealed class GameTestWorld : IDisposable
         GameTestWorld world = WithTouches(step);
         world._rig = new InputRig(world.World, configureRouter);
         return world;
+    }
+
+    // Attaches the game's content database over the folder, opens the scene and, once its level manager
+    // has settled (one frame after it starts), loads the level by number.
+    public GameManager OpenLevel(string contentFolder, string scene, int level)
+    {
+        new ContentDatabase(contentFolder, ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(World);
+        World.LoadScene(scene);
+        World.Step();
+        GameManager manager = GameManager.Instance!;
+        World.Step(2);
+        manager.LoadLevelByNumber(level);
+        return manager;
     }
 
     public static Vector2 ScreenOf(float worldX, float worldY) => ScreenCentre + new Vector2(worldX * 100f, worldY * 100f);
