@@ -62,7 +62,7 @@ public class PuppetBench
         return RenderRegistry.For(_world).SortForDrawing().Count;
     }
 
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -36,7 +36,8 @@ class Plan:
         return self
 
     def swipe(self, at, direction):
-        dx, dy = {"Up": (0, 1.6), "Down": (0, -1.6), "Left": (-1.6, 0), "Right": (1.6, 0)}[direction]
+        # Far enough to be a swipe in the smallest window too (the distance is in screen pixels).
+        dx, dy = {"Up": (0, 3.0), "Down": (0, -3.0), "Left": (-3.0, 0), "Right": (3.0, 0)}[direction]
         self.touch("Began", at)
         for step in range(1, 5):
             self.frame += 2

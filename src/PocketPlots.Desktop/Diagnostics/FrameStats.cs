@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Desktop.Diagnostics;
 
@@ -16,6 +17,10 @@ public sealed class FrameStats
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtSteady = new int[3];
     private readonly int[] _collectionsAtLastFrame = new int[3];
+    // The frames in which a level appeared: its number and the frame's work (the level built and drawn
+    // for the first time, its pictures loaded).
+    private readonly List<(int Level, int Frame, double Milliseconds)> _levelLoads = [];
+    private LevelPrefabDefinition? _shownLevel;
     private long _frameStart;
     private long _previousFrameStart;
     private long _allocatedAtSteady;
@@ -69,6 +74,18 @@ public sealed class FrameStats
         _frames++;
     }
 
+    // After the frame's work: notes the frame that brought a new level.
+    public void NoteLevel()
+    {
+        LevelPrefabDefinition? level = GameManager.Instance?.ActiveLevel;
+        if (level is not null && !ReferenceEquals(level, _shownLevel))
+        {
+            _levelLoads.Add((level.LevelNumber, _frames, Milliseconds(Stopwatch.GetTimestamp() - _frameStart)));
+        }
+
+        _shownLevel = level;
+    }
+
     public string Report()
     {
         var text = new StringBuilder();
@@ -81,6 +98,11 @@ public sealed class FrameStats
             text.AppendLine(Line("frame work", _work));
             long allocated = _allocatedAtLastFrame - _allocatedAtSteady;
             text.AppendLine(c, $"steady-state collections: gen0 {SteadyCollections(0)}, gen1 {SteadyCollections(1)}, gen2 {SteadyCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
+        }
+
+        foreach ((int level, int frame, double milliseconds) in _levelLoads)
+        {
+            text.AppendLine(c, $"level {level} loaded and first drawn in frame {frame}: {milliseconds:F2} ms of work");
         }
 
         text.Append(c, $"collections over the whole run: gen0 {Collections(0, _collectionsAtStart)}, gen1 {Collections(1, _collectionsAtStart)}, gen2 {Collections(2, _collectionsAtStart)}");

@@ -148,6 +148,7 @@ public sealed class GameHost
             world.Step();
             frames++;
             stats?.WorkDone();
+            stats?.NoteLevel();
             window?.EndFrame(frames == frameLimit ? _options.Screenshot : null);
             if (window is not null && window.Viewport != shown)
             {
