@@ -110,10 +110,10 @@ def idle(rig: str) -> list[dict]:
 
 def crowd(_: str) -> list[dict]:
     cast = yaml.safe_load((HERE / "characters.yaml").read_text())["characters"]
-    objects = [camera(9.6, 3)]
+    objects = [camera(9.6, 1)]
     for i, name in enumerate(cast):
-        x, y = -4.6 + (i % 7) * 1.53, 5.2 - (i // 7) * 6.4
-        objects.append({**puppet(name, name, x, y), "scale": 0.62})
+        x, y = -4.6 + (i % 7) * 1.53, 5.6 - (i // 7) * 5.8
+        objects.append({**puppet(name, name, x, y), "scale": 0.6})
         objects.append(label(f"N{i}", name, x, y - 0.4, 0.3))
     return objects
 
