@@ -1,0 +1,8 @@
+using PocketPlots.Game.Interactables;
+
+namespace PocketPlots.Game.LevelSpecific;
+
+// A draggable item of the wedding level under a name of its own.
+public sealed class Butterfly : BaseDraggableInteractable
+{
+}
