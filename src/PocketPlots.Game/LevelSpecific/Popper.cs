@@ -19,6 +19,9 @@ public sealed class Popper : BaseDraggableInteractable
     [Authored]
     private readonly LevelInteractionReporter? _levelInteractionReporter = null;
 
+    private Vector3 _coinRestScale = Vector3.One;
+    private Quaternion _coinRestRotation = Quaternion.Identity;
+
     public Coin? Coin => _coin;
 
     public void OnDroppedOntoCake(Transform cakeCenterPosition, Transform coinAnchorPosition)
@@ -27,7 +30,10 @@ public sealed class Popper : BaseDraggableInteractable
         Transform.Position = cakeCenterPosition.Position;
         if (_coin is not null && !_coin.IsAbsent)
         {
+            // Freed as it lay in the popper at rest: not tipped with it, nor grown by the drag.
             _coin.Transform.SetParent(null, worldPositionStays: true);
+            _coin.Transform.LocalScale = _coinRestScale;
+            _coin.Transform.Rotation = _coinRestRotation;
             _coin.Transform.Position = coinAnchorPosition.Position;
             _coin.Activate(coinAnchorPosition);
         }
@@ -41,5 +47,15 @@ public sealed class Popper : BaseDraggableInteractable
         }
 
         _levelInteractionReporter.ReportInteractionComplete();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_coin is not null && !_coin.IsAbsent)
+        {
+            _coinRestScale = _coin.Transform.LossyScale;
+            _coinRestRotation = _coin.Transform.Rotation;
+        }
     }
 }
