@@ -8,8 +8,7 @@ namespace PocketPlots.Game.TouchFeedback;
 // the others on its first return, so the pool only ever grows to the most shown at once.
 public sealed class RipplePool : Behaviour
 {
-    private readonly Queue<RippleEffect> pool = new();
-    private bool _broken;
+    private readonly EffectQueue<RippleEffect> pool;
 
     [Authored]
     private readonly Template? ripplePrefab = null;
@@ -17,47 +16,17 @@ public sealed class RipplePool : Behaviour
     [Authored]
     private readonly int poolSize = 10;
 
+    public RipplePool()
+    {
+        pool = new EffectQueue<RippleEffect>(this, nameof(ripplePrefab), ripple => ripple.Initialize(this));
+    }
+
     // Idle ripples, waiting in the queue.
     public int IdleCount => pool.Count;
 
-    public void Spawn(Vector3 position)
-    {
-        RippleEffect? ripple = pool.Count > 0 ? pool.Dequeue() : Create();
-        ripple?.Play(position);
-    }
+    public void Spawn(Vector3 position) => pool.Take(ripplePrefab)?.Play(position);
 
-    public void ReturnToPool(RippleEffect ripple)
-    {
-        ripple.SceneObject.SetActive(false);
-        pool.Enqueue(ripple);
-    }
+    public void ReturnToPool(RippleEffect ripple) => pool.Return(ripple);
 
-    protected override void Awake()
-    {
-        for (int i = 0; i < poolSize; i++)
-        {
-            RippleEffect? ripple = Create();
-            if (ripple is null)
-            {
-                return;
-            }
-
-            ripple.SceneObject.SetActive(false);
-            pool.Enqueue(ripple);
-        }
-    }
-
-    // A missing or wrong template is told once; the pool then shows nothing.
-    private RippleEffect? Create()
-    {
-        if (_broken)
-        {
-            return null;
-        }
-
-        RippleEffect? ripple = EffectTemplate.Copy<RippleEffect>(ripplePrefab, this, "ripplePrefab");
-        _broken = ripple is null;
-        ripple?.Initialize(this);
-        return ripple;
-    }
+    protected override void Awake() => pool.Fill(ripplePrefab, poolSize);
 }

@@ -7,8 +7,7 @@ namespace PocketPlots.Game.TouchFeedback;
 // the pool grows only while more trails are following fingers or fading than it holds.
 public sealed class TrailPool : Behaviour
 {
-    private readonly Queue<TrailEffect> pool = new();
-    private bool _broken;
+    private readonly EffectQueue<TrailEffect> pool;
 
     [Authored]
     private readonly Template? prefab = null;
@@ -16,44 +15,18 @@ public sealed class TrailPool : Behaviour
     [Authored]
     private readonly int poolSize = 5;
 
+    public TrailPool()
+    {
+        pool = new EffectQueue<TrailEffect>(this, nameof(prefab), trail => trail.Initialize(this));
+    }
+
     // Idle trails, waiting in the queue.
     public int IdleCount => pool.Count;
 
     // Not yet shown: Begin activates it.
-    public TrailEffect? Get() => pool.Count > 0 ? pool.Dequeue() : Create();
+    public TrailEffect? Get() => pool.Take(prefab);
 
-    public void ReturnToPool(TrailEffect effect)
-    {
-        effect.SceneObject.SetActive(false);
-        pool.Enqueue(effect);
-    }
+    public void ReturnToPool(TrailEffect effect) => pool.Return(effect);
 
-    protected override void Awake()
-    {
-        for (int i = 0; i < poolSize; i++)
-        {
-            TrailEffect? trail = Create();
-            if (trail is null)
-            {
-                return;
-            }
-
-            trail.SceneObject.SetActive(false);
-            pool.Enqueue(trail);
-        }
-    }
-
-    // A missing or wrong template is told once; the pool then gives nothing.
-    private TrailEffect? Create()
-    {
-        if (_broken)
-        {
-            return null;
-        }
-
-        TrailEffect? trail = EffectTemplate.Copy<TrailEffect>(prefab, this, "prefab");
-        _broken = trail is null;
-        trail?.Initialize(this);
-        return trail;
-    }
+    protected override void Awake() => pool.Fill(prefab, poolSize);
 }
