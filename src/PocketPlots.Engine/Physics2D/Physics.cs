@@ -27,4 +27,7 @@ public static class Physics
 
     public static int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = DefaultRaycastLayers) =>
         Current.OverlapPoint(point, results, layerMask);
+
+    public static int GetRayNearby(Ray ray, float reach, Collider2D[] results, int layerMask = DefaultRaycastLayers) =>
+        Current.GetRayNearby(ray, reach, results, layerMask);
 }

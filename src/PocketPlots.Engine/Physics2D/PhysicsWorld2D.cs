@@ -10,6 +10,9 @@ namespace PocketPlots.Engine.Physics2D;
 // nothing once warm.
 public sealed class PhysicsWorld2D : IFrameSystem
 {
+    // A point on the edge of a reach counts, whatever the rounding of screen to world.
+    private const float ReachTolerance = 1e-4f;
+
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     private readonly World _world;
@@ -76,6 +79,44 @@ public sealed class PhysicsWorld2D : IFrameSystem
             if (collider.OverlapPoint(new Vector2(at.X, at.Y)))
             {
                 _hits.Add(collider, t);
+            }
+        }
+
+        return _hits.CopySorted(results);
+    }
+
+    // The colliders whose bounds come within reach of where the ray crosses each one's z plane, nearest
+    // first (a crossing inside the bounds is at distance 0). A ray parallel to those planes meets none.
+    public int GetRayNearby(Ray ray, float reach, Collider2D[] results, int layerMask = Physics.DefaultRaycastLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        float dz = ray.Direction.Z;
+        if (MathF.Abs(dz) < 1e-6f || reach < 0f)
+        {
+            return 0;
+        }
+
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider2D collider = _colliders[i];
+            if (!IsQueryable(collider, layerMask))
+            {
+                continue;
+            }
+
+            Bounds bounds = collider.Bounds;
+            float t = (bounds.Center.Z - ray.Origin.Z) / dz;
+            if (t < 0f)
+            {
+                continue;
+            }
+
+            Vector3 at = ray.GetPoint(t);
+            Vector2 point = new(at.X, at.Y);
+            float gap = collider.OverlapPoint(point) ? 0f : DistanceOutside(bounds, point);
+            if (gap <= reach + ReachTolerance)
+            {
+                _hits.Add(collider, gap);
             }
         }
 
@@ -151,6 +192,15 @@ public sealed class PhysicsWorld2D : IFrameSystem
     }
 
     internal void Remove(Rigidbody2D body) => _bodies.Remove(body);
+
+    private static float DistanceOutside(Bounds bounds, Vector2 point)
+    {
+        Vector3 min = bounds.Min;
+        Vector3 max = bounds.Max;
+        float dx = MathF.Max(MathF.Max(min.X - point.X, point.X - max.X), 0f);
+        float dy = MathF.Max(MathF.Max(min.Y - point.Y, point.Y - max.Y), 0f);
+        return MathF.Sqrt((dx * dx) + (dy * dy));
+    }
 
     private static bool IsQueryable(Collider2D collider, int layerMask)
     {

@@ -32,6 +32,10 @@ public sealed class InputRouter : Behaviour
     [Authored]
     private readonly int _uiLayerMask = 0;
 
+    // How far beyond a target's collider a released item still lands on it, in world units.
+    [Authored]
+    private readonly float _dropReach = 0.6f;
+
     [Authored]
     private readonly bool _debugLogs = false;
 
@@ -238,28 +242,63 @@ public sealed class InputRouter : Behaviour
             return;
         }
 
-        if (TryGetInteractable(GetDragRaycastScreenPosition(e.Position), out IDropTarget? target, out _, IgnoredTransformOf(active)))
+        Vector2 dropPosition = GetDragRaycastScreenPosition(e.Position);
+        Transform? ignored = IgnoredTransformOf(active);
+        bool dropped = false;
+        if (TryGetInteractable(dropPosition, out IDropTarget? target, out _, ignored))
         {
             Log.Info(_debugLogs, $"Drop target found: {NameOf(target!)}");
-            if (target!.OnDrop(active))
-            {
-                Log.Info(_debugLogs, $"Drop accepted by {NameOf(target)}");
-                (active as IDropAwareDraggable)?.OnSuccessfulDrop(e.Position);
-            }
-            else
-            {
-                Log.Info(_debugLogs, $"Drop rejected by {NameOf(target)}");
-                active.OnDragEnd(e.Position);
-            }
+            dropped = target!.OnDrop(active);
+            Log.Info(_debugLogs, $"Drop {(dropped ? "accepted" : "rejected")} by {NameOf(target)}");
+        }
+
+        // A near miss still lands on the nearest target that would take the item.
+        if (!dropped && TryGetNearbyAcceptingTarget(dropPosition, active, target, ignored, out IDropTarget? near))
+        {
+            Log.Info(_debugLogs, $"Drop within reach of {NameOf(near!)}");
+            dropped = near!.OnDrop(active);
+        }
+
+        if (dropped)
+        {
+            (active as IDropAwareDraggable)?.OnSuccessfulDrop(e.Position);
         }
         else
         {
             Log.Info(_debugLogs, $"Ending drag on {NameOf(active)}");
             active.OnDragEnd(e.Position);
-            Log.Info(_debugLogs, $"Drop rejected or no {nameof(IDropTarget)} at {e.Position}");
         }
 
         _activeDraggable = null;
+    }
+
+    private bool TryGetNearbyAcceptingTarget(Vector2 screenPos, IDraggable active, IDropTarget? refused, Transform? ignoredTransform, out IDropTarget? result)
+    {
+        result = null;
+        if (_dropReach <= 0f || _gameCamera is null || _gameCamera.IsAbsent)
+        {
+            return false;
+        }
+
+        Ray ray = _gameCamera.ScreenPointToRay(new Vector3(screenPos.X, screenPos.Y, 0f));
+        int count = Physics.GetRayNearby(ray, _dropReach, _raycastBuffer);
+        for (int i = 0; i < count && result is null; i++)
+        {
+            Collider2D collider = _raycastBuffer[i];
+            if (ignoredTransform is not null && collider.Transform.IsChildOf(ignoredTransform))
+            {
+                continue;
+            }
+
+            IDropTarget? candidate = collider.SceneObject.GetComponentInParent<IDropTarget>();
+            if (candidate is not null && !ReferenceEquals(candidate, refused) && candidate.IsInteractable && candidate.WouldAccept(active))
+            {
+                result = candidate;
+            }
+        }
+
+        Array.Clear(_raycastBuffer, 0, count);
+        return result is not null;
     }
 
     private static Transform? IgnoredTransformOf(IDraggable draggable) =>

@@ -53,6 +53,27 @@ public class BaseDropTargetInteractable : BaseInteractable, IDropTarget
         return draggable is BaseDraggableInteractable;
     }
 
+    public virtual bool WouldAccept(IDraggable draggable)
+    {
+        if (!IsInteractable || draggable is not BaseDraggableInteractable item || _requiredDraggables.Count == 0)
+        {
+            return false;
+        }
+
+        if (!_allowRepeatedDrops && _consumedDraggables.Contains(item.SceneObject))
+        {
+            return false;
+        }
+
+        if (_isSequential)
+        {
+            return _currentRequiredDraggableIndex >= 0 && _currentRequiredDraggableIndex < _requiredDraggables.Count
+                && _requiredDraggables[_currentRequiredDraggableIndex] == item.draggables;
+        }
+
+        return _requiredDraggables.Contains(item.draggables);
+    }
+
     public void SetSequential(bool value) => _isSequential = value;
 
     public void AddRequiredDraggable(string itemType)

@@ -36,7 +36,14 @@ public sealed class DropTargetTests : IDisposable
             target.AddRequiredDraggable(kind);
         }
 
-        string[] results = [.. offers.Split(' ').Select(name => target.OnDrop(Item(name)).ToString())];
+        // Asking first changes nothing, and foretells the answer.
+        string[] results = [.. offers.Split(' ').Select(name =>
+        {
+            bool would = target.WouldAccept(Item(name));
+            bool took = target.OnDrop(Item(name));
+            Assert.Equal(took, would);
+            return took.ToString();
+        })];
 
         Assert.Equal(expected, string.Join(" ", results));
     }

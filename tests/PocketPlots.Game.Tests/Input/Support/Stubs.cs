@@ -58,5 +58,7 @@ internal static class Stubs
             Calls.Add("OnDrop");
             return Accepts;
         }
+
+        public bool WouldAccept(IDraggable draggable) => Accepts && Interactable;
     }
 }
