@@ -5,15 +5,21 @@ using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Desktop.Diagnostics;
 
-// Frame times and garbage collections for --stats. The first WarmUpFrames frames (loading, first
-// draws, JIT) are left out of the steady-state figures. Times go into histograms that cover the whole
-// run in fixed memory, so measuring allocates nothing per frame.
+// Frame times, draw calls and garbage collections for --stats. A frame is split into update (the
+// world's step before drawing), drawing (the renderer filling the batch), present (handing the frame
+// to the driver, which finishes the drawing there) and the wait for the frame cap, which is left out
+// of the frame's cost. The first WarmUpFrames frames (loading, first draws, JIT) are left out of the
+// steady-state figures. Times go into histograms that cover the whole run in fixed memory, so
+// measuring allocates nothing per frame.
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
 
     private readonly FrameTimeHistogram _intervals = new();
-    private readonly FrameTimeHistogram _work = new();
+    private readonly FrameTimeHistogram _update = new();
+    private readonly FrameTimeHistogram _drawing = new();
+    private readonly FrameTimeHistogram _present = new();
+    private readonly FrameTimeHistogram _cost = new();
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtSteady = new int[3];
     private readonly int[] _collectionsAtLastFrame = new int[3];
@@ -23,8 +29,12 @@ public sealed class FrameStats
     private LevelPrefabDefinition? _shownLevel;
     private long _frameStart;
     private long _previousFrameStart;
+    private long _workDone;
+    private double _work;
     private long _allocatedAtSteady;
     private long _allocatedAtLastFrame;
+    private long _drawCallsTotal;
+    private int _drawCallsMax;
     private int _frames;
     private int _samples;
 
@@ -57,12 +67,19 @@ public sealed class FrameStats
         }
     }
 
-    // The frame's own work is done (update and draw), before presenting waits for the frame cap.
-    public void WorkDone()
+    // The frame's own work is done (update and drawing, of which drawing took the given ticks and draw
+    // calls), before it is presented.
+    public void WorkDone(long drawingTicks, int drawCalls)
     {
+        _workDone = Stopwatch.GetTimestamp();
         if (_frames >= WarmUpFrames)
         {
-            _work.Record(Milliseconds(Stopwatch.GetTimestamp() - _frameStart));
+            _work = Milliseconds(_workDone - _frameStart);
+            double drawing = Milliseconds(drawingTicks);
+            _update.Record(Math.Max(_work - drawing, 0.0));
+            _drawing.Record(drawing);
+            _drawCallsTotal += drawCalls;
+            _drawCallsMax = Math.Max(_drawCallsMax, drawCalls);
             _samples++;
             _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
             for (int g = 0; g < 3; g++)
@@ -70,17 +87,28 @@ public sealed class FrameStats
                 _collectionsAtLastFrame[g] = GC.CollectionCount(g);
             }
         }
+    }
+
+    // The frame is presented; what follows is the wait for the frame cap.
+    public void Presented()
+    {
+        if (_frames >= WarmUpFrames)
+        {
+            double present = Milliseconds(Stopwatch.GetTimestamp() - _workDone);
+            _present.Record(present);
+            _cost.Record(_work + present);
+        }
 
         _frames++;
     }
 
-    // After the frame's work: notes the frame that brought a new level.
+    // After the frame's work (before it is presented): notes the frame that brought a new level.
     public void NoteLevel()
     {
         LevelPrefabDefinition? level = GameManager.Instance?.ActiveLevel;
         if (level is not null && !ReferenceEquals(level, _shownLevel))
         {
-            _levelLoads.Add((level.LevelNumber, _frames, Milliseconds(Stopwatch.GetTimestamp() - _frameStart)));
+            _levelLoads.Add((level.LevelNumber, _frames + 1, Milliseconds(Stopwatch.GetTimestamp() - _frameStart)));
         }
 
         _shownLevel = level;
@@ -95,7 +123,11 @@ public sealed class FrameStats
         if (steady > 1)
         {
             text.AppendLine(Line("frame interval", _intervals));
-            text.AppendLine(Line("frame work", _work));
+            text.AppendLine(Line("update", _update));
+            text.AppendLine(Line("drawing", _drawing));
+            text.AppendLine(Line("present", _present));
+            text.AppendLine(Line("work + present", _cost));
+            text.AppendLine(c, $"draw calls a frame: mean {_drawCallsTotal / (double)steady:F1}, max {_drawCallsMax}");
             long allocated = _allocatedAtLastFrame - _allocatedAtSteady;
             text.AppendLine(c, $"steady-state collections: gen0 {SteadyCollections(0)}, gen1 {SteadyCollections(1)}, gen2 {SteadyCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
         }

@@ -147,9 +147,11 @@ public sealed class GameHost
             window?.BeginFrame();
             world.Step();
             frames++;
-            stats?.WorkDone();
+            stats?.WorkDone(renderer?.LastDrawingTicks ?? 0, renderer?.LastDrawCalls ?? 0);
             stats?.NoteLevel();
             window?.EndFrame(frames == frameLimit ? _options.Screenshot : null);
+            stats?.Presented();
+            window?.WaitForNextFrame();
             if (window is not null && window.Viewport != shown)
             {
                 shown = window.Viewport;

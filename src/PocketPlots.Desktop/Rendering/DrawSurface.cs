@@ -12,14 +12,23 @@ public sealed class DrawSurface
     private uint _whiteTexture;
     private Vector2 _whiteUv;
 
+    // The texture of the batch's current draw call; none right after the batch was flushed.
+    private uint _batchTexture = NoTexture;
+
+    private const uint NoTexture = uint.MaxValue;
+
     public int Width { get; private set; } = 1;
 
     public int Height { get; private set; } = 1;
+
+    // Draw calls since Begin: one for each change of texture and after each flush of the batch.
+    public int DrawCalls { get; private set; }
 
     public void Begin(int viewportX, int viewportY, int width, int height, float drawScale)
     {
         Width = width;
         Height = height;
+        DrawCalls = 0;
         _toWindow = Matrix3x2.CreateTranslation(viewportX, viewportY) * Matrix3x2.CreateScale(drawScale);
         Texture2D shapes = Raylib.GetShapesTexture();
         Rectangle rect = Raylib.GetShapesTextureRectangle();
@@ -38,6 +47,7 @@ public sealed class DrawSurface
     {
         // Culling applies when the batch is drawn, so draw it before switching culling back on.
         Rlgl.DrawRenderBatchActive();
+        _batchTexture = NoTexture;
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -49,6 +59,7 @@ public sealed class DrawSurface
         Vector2 topLeft = Vector2.Transform(new Vector2(x, y), _toWindow);
         Vector2 bottomRight = Vector2.Transform(new Vector2(x + width, y + height), _toWindow);
         Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(bottomRight.X - topLeft.X), (int)MathF.Round(bottomRight.Y - topLeft.Y));
+        _batchTexture = NoTexture;
     }
 
     public void Unclip() => Clip(0f, 0f, Width, Height);
@@ -62,8 +73,7 @@ public sealed class DrawSurface
     // top-right, with the matching texture coordinates.
     public void TexturedQuad(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color premultiplied)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        UseTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -100,8 +110,7 @@ public sealed class DrawSurface
     // A flat quad with a colour per corner (line strips).
     public void GradientQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c0, Color c1, Color c2, Color c3)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_whiteTexture);
+        UseTexture(_whiteTexture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0f, 0f, 1f);
         ColouredVertex(p0, c0);
@@ -186,6 +195,21 @@ public sealed class DrawSurface
             Vector2 next = Vector2.Transform(centre + new Vector2(cos * radius, sin * radius), transform);
             Triangle(middle, previous, next, c);
             previous = next;
+        }
+    }
+
+    private void UseTexture(uint texture)
+    {
+        if (Rlgl.CheckRenderBatchLimit(4))
+        {
+            _batchTexture = NoTexture;
+        }
+
+        Rlgl.SetTexture(texture);
+        if (texture != _batchTexture)
+        {
+            _batchTexture = texture;
+            DrawCalls++;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using PocketPlots.Desktop.Launch;
 using PocketPlots.Desktop.Window;
@@ -49,8 +50,14 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     // For widgets that size themselves to their text.
     public ITextMeasurer TextMeasurer { get; }
 
+    // What the last frame's drawing took on the game thread (Stopwatch ticks) and in draw calls.
+    public long LastDrawingTicks { get; private set; }
+
+    public int LastDrawCalls { get; private set; }
+
     public void Render(World world)
     {
+        long started = Stopwatch.GetTimestamp();
         ViewportRect viewport = _window.Viewport;
         _surface.Begin(viewport.X + (int)MathF.Round(ViewOffset.X), viewport.Y + (int)MathF.Round(ViewOffset.Y), viewport.Width, viewport.Height, _window.DrawScale);
         _surface.Clear(s_noCamera);
@@ -64,6 +71,8 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         _surface.End();
         _textures.EndFrame(KeepUnusedFrames);
         _fonts.EndFrame(KeepUnusedFrames);
+        LastDrawCalls = _surface.DrawCalls;
+        LastDrawingTicks = Stopwatch.GetTimestamp() - started;
     }
 
     public void Dispose()

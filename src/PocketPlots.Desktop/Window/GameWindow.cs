@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using PocketPlots.Desktop.Launch;
 using Raylib_cs;
@@ -23,6 +24,7 @@ public sealed class GameWindow : IDisposable
     private readonly ScreenKeepAwake _keepAwake = new();
     private bool _open;
     private int _targetFrameRate;
+    private long _frameStart;
 
     public GameWindow(int targetFrameRate, bool verbose)
     {
@@ -37,6 +39,9 @@ public sealed class GameWindow : IDisposable
         _open = true;
         Raylib.SetWindowMinSize(InitialWidth / 3, InitialHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
+
+        // The frame cap is kept here rather than in EndDrawing, so presenting can be timed apart from waiting.
+        Raylib.SetTargetFPS(0);
         SetTargetFrameRate(targetFrameRate);
         Refresh();
     }
@@ -56,14 +61,8 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void SetTargetFrameRate(int framesPerSecond)
-    {
-        if (framesPerSecond != _targetFrameRate)
-        {
-            _targetFrameRate = framesPerSecond;
-            Raylib.SetTargetFPS(Math.Max(framesPerSecond, 0));
-        }
-    }
+    // Zero or less runs uncapped.
+    public void SetTargetFrameRate(int framesPerSecond) => _targetFrameRate = framesPerSecond;
 
     // Reads the window's state for the coming frame: F11, size, focus.
     public void Refresh()
@@ -121,6 +120,21 @@ public sealed class GameWindow : IDisposable
         }
 
         Raylib.EndDrawing();
+    }
+
+    // Waits out what is left of the frame under the cap, counted from the end of the last wait.
+    public void WaitForNextFrame()
+    {
+        if (_targetFrameRate > 0 && _frameStart != 0)
+        {
+            double left = 1.0 / _targetFrameRate - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
+            if (left > 0.0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+
+        _frameStart = Stopwatch.GetTimestamp();
     }
 
     public void Dispose()
