@@ -8,14 +8,21 @@ namespace PocketPlots.Desktop.Rendering;
 // the letterbox. Everything goes into Raylib's batch: no allocation, few draw calls.
 public sealed class DrawSurface
 {
+    private readonly PictureAtlas _atlas;
     private Matrix3x2 _toWindow = Matrix3x2.Identity;
     private uint _whiteTexture;
     private Vector2 _whiteUv;
+    private (int X, int Y, int Width, int Height) _scissor;
 
     // The texture of the batch's current draw call; none right after the batch was flushed.
     private uint _batchTexture = NoTexture;
 
     private const uint NoTexture = uint.MaxValue;
+
+    public DrawSurface(PictureAtlas atlas)
+    {
+        _atlas = atlas;
+    }
 
     public int Width { get; private set; } = 1;
 
@@ -36,6 +43,7 @@ public sealed class DrawSurface
         _whiteUv = shapes.Width > 0
             ? new Vector2((rect.X + rect.Width * 0.5f) / shapes.Width, (rect.Y + rect.Height * 0.5f) / shapes.Height)
             : Vector2.Zero;
+        _scissor = default;
         Unclip();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
@@ -46,6 +54,7 @@ public sealed class DrawSurface
     public void End()
     {
         // Culling applies when the batch is drawn, so draw it before switching culling back on.
+        _atlas.Commit();
         Rlgl.DrawRenderBatchActive();
         _batchTexture = NoTexture;
         Rlgl.EnableBackfaceCulling();
@@ -54,11 +63,20 @@ public sealed class DrawSurface
     }
 
     // Limits drawing to a rectangle of the viewport (a camera's pixel rectangle); Unclip restores it.
+    // A new rectangle draws the batch so far, so asking for the one in force changes nothing.
     public void Clip(float x, float y, float width, float height)
     {
         Vector2 topLeft = Vector2.Transform(new Vector2(x, y), _toWindow);
         Vector2 bottomRight = Vector2.Transform(new Vector2(x + width, y + height), _toWindow);
-        Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(bottomRight.X - topLeft.X), (int)MathF.Round(bottomRight.Y - topLeft.Y));
+        (int X, int Y, int Width, int Height) scissor = ((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), (int)MathF.Round(bottomRight.X - topLeft.X), (int)MathF.Round(bottomRight.Y - topLeft.Y));
+        if (scissor == _scissor)
+        {
+            return;
+        }
+
+        _scissor = scissor;
+        _atlas.Commit();
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         _batchTexture = NoTexture;
     }
 
@@ -102,21 +120,25 @@ public sealed class DrawSurface
             premultiplied);
     }
 
-    public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color premultiplied) =>
-        TexturedQuad(_whiteTexture, p0, p1, p2, p3, _whiteUv, _whiteUv, _whiteUv, _whiteUv, premultiplied);
+    public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color premultiplied)
+    {
+        (uint texture, Vector2 white) = Flat();
+        TexturedQuad(texture, p0, p1, p2, p3, white, white, white, white, premultiplied);
+    }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color premultiplied) => Quad(a, b, c, c, premultiplied);
 
     // A flat quad with a colour per corner (line strips).
     public void GradientQuad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c0, Color c1, Color c2, Color c3)
     {
-        UseTexture(_whiteTexture);
+        (uint texture, Vector2 white) = Flat();
+        UseTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0f, 0f, 1f);
-        ColouredVertex(p0, c0);
-        ColouredVertex(p1, c1);
-        ColouredVertex(p2, c2);
-        ColouredVertex(p3, c3);
+        ColouredVertex(p0, c0, white);
+        ColouredVertex(p1, c1, white);
+        ColouredVertex(p2, c2, white);
+        ColouredVertex(p3, c3, white);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -198,6 +220,10 @@ public sealed class DrawSurface
         }
     }
 
+    // Flat shapes stay in the current draw call when its atlas page has a white texel to draw with.
+    private (uint Texture, Vector2 WhiteUv) Flat() =>
+        _batchTexture != NoTexture && _atlas.IsSharedPage(_batchTexture) ? (_batchTexture, AtlasPage.SharedWhiteUv) : (_whiteTexture, _whiteUv);
+
     private void UseTexture(uint texture)
     {
         if (Rlgl.CheckRenderBatchLimit(4))
@@ -220,11 +246,11 @@ public sealed class DrawSurface
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void ColouredVertex(Vector2 viewportPixel, Color c)
+    private void ColouredVertex(Vector2 viewportPixel, Color c, Vector2 white)
     {
         Vector2 p = Vector2.Transform(viewportPixel, _toWindow);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y);
+        Rlgl.TexCoord2f(white.X, white.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

@@ -9,7 +9,7 @@ namespace PocketPlots.Desktop.Rendering;
 // Fonts by content path and pixel size. Text is rasterised at the size it is shown at on the
 // window's real pixels, so it stays sharp; sizes are rounded (to whole pixels up to 32, to steps of
 // 4 above) so a scaling animation reuses a few atlases instead of making one per frame.
-public sealed unsafe class FontCache : IDisposable
+public sealed unsafe class FontCache
 {
     public const string DefaultFont = "Fonts/Quicksand-Bold.ttf";
     public const int MinimumSize = 6;
@@ -19,15 +19,18 @@ public sealed unsafe class FontCache : IDisposable
     private static readonly int[] s_codepoints = BuildCodepoints();
 
     private readonly string[] _folders;
+    private readonly PictureAtlas _atlas;
     private readonly Dictionary<(string Path, int Size), Entry> _fonts = new();
     private readonly List<(string Path, int Size)> _unused = [];
     private int _frame;
     private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
 
     // Fonts are looked for in the content folder, then in the folders after it (the content shipped
-    // beside the program), so a content folder of its own still gets the default face.
-    public FontCache(params string[] folders)
+    // beside the program), so a content folder of its own still gets the default face. Glyph sheets
+    // go into the atlas beside the pictures.
+    public FontCache(PictureAtlas atlas, params string[] folders)
     {
+        _atlas = atlas;
         _folders = folders;
     }
 
@@ -46,15 +49,15 @@ public sealed unsafe class FontCache : IDisposable
     // it nor the default face can be read.
     public RasterFont? Get(FontFace? face, float pixels) => Get(face?.FilePath ?? DefaultFont, pixels);
 
-    // After a frame is drawn: atlases unused for the given number of frames (sizes from before a
-    // resize, another scene's faces) are let go; never one of this frame.
+    // After a frame is drawn: sizes unused for the given number of frames (sizes from before a
+    // resize, another scene's faces) are forgotten, and so are those whose atlas page was let go.
     public void EndFrame(int unusedFrames)
     {
         _frame++;
         _unused.Clear();
         foreach (((string, int) key, Entry entry) in _fonts)
         {
-            if (entry.Font is not null && _frame - entry.LastUsedFrame > unusedFrames)
+            if (entry.Font is not null && (_frame - entry.LastUsedFrame > unusedFrames || !_atlas.IsLive(entry.Font.Sheet.Page)))
             {
                 _unused.Add(key);
             }
@@ -62,19 +65,8 @@ public sealed unsafe class FontCache : IDisposable
 
         foreach ((string, int) key in _unused)
         {
-            _fonts[key].Font!.Dispose();
             _fonts.Remove(key);
         }
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in _fonts.Values)
-        {
-            entry.Font?.Dispose();
-        }
-
-        _fonts.Clear();
     }
 
     private RasterFont? Get(string path, float pixels)
@@ -87,7 +79,13 @@ public sealed unsafe class FontCache : IDisposable
         }
 
         entry.LastUsedFrame = _frame;
-        return entry.Font ?? (path == DefaultFont ? null : Get(DefaultFont, size));
+        if (entry.Font is not null)
+        {
+            _atlas.Touch(entry.Font.Sheet);
+            return entry.Font;
+        }
+
+        return path == DefaultFont ? null : Get(DefaultFont, size);
     }
 
     private RasterFont? Load(string path, int size)
@@ -115,7 +113,7 @@ public sealed unsafe class FontCache : IDisposable
         return null;
     }
 
-    private static RasterFont? Rasterise(string path, byte[] data, int size)
+    private RasterFont? Rasterise(string path, byte[] data, int size)
     {
         int count = s_codepoints.Length;
         GlyphInfo* glyphs;
@@ -135,22 +133,18 @@ public sealed unsafe class FontCache : IDisposable
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref atlas);
-        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        PlacedPicture sheet = _atlas.Place(atlas);
 
         var codepointsOut = new int[count];
         var uv = new Vector4[count];
         var box = new Vector4[count];
         var advance = new float[count];
-        float w = atlas.Width;
-        float h = atlas.Height;
         for (int i = 0; i < count; i++)
         {
             GlyphInfo g = glyphs[i];
             Rectangle r = recs[i];
             codepointsOut[i] = g.Value;
-            uv[i] = new Vector4((r.X - Padding) / w, (r.Y - Padding) / h, (r.X + r.Width + Padding) / w, (r.Y + r.Height + Padding) / h);
+            uv[i] = sheet.Uv(r.X - Padding, r.Y - Padding, r.Width + (2 * Padding), r.Height + (2 * Padding));
             box[i] = new Vector4(g.OffsetX - Padding, g.OffsetY - Padding, r.Width + 2 * Padding, r.Height + 2 * Padding);
             advance[i] = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
         }
@@ -158,7 +152,7 @@ public sealed unsafe class FontCache : IDisposable
         Raylib.UnloadImage(atlas);
         Raylib.UnloadFontData(glyphs, count);
         Raylib.MemFree(recs);
-        return new RasterFont(texture, size, codepointsOut, uv, box, advance);
+        return new RasterFont(sheet, size, codepointsOut, uv, box, advance);
     }
 
     private static int[] BuildCodepoints()

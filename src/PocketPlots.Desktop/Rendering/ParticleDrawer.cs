@@ -26,16 +26,17 @@ public sealed class ParticleDrawer
         }
 
         Sprite? sprite = emitter.Sprite;
-        Texture2D texture = default;
-        bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out texture);
+        PlacedPicture picture = default;
+        bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out picture);
         float pixelsPerUnit = Affine.Stretch(worldToViewport);
         Vector2 uvMin = default;
         Vector2 uvMax = default;
         float aspect = 1f;
         if (textured)
         {
-            uvMin = new Vector2(sprite!.RegionX / (float)texture.Width, sprite.RegionY / (float)texture.Height);
-            uvMax = new Vector2((sprite.RegionX + sprite.Width) / (float)texture.Width, (sprite.RegionY + sprite.Height) / (float)texture.Height);
+            Vector4 uv = picture.Uv(sprite!.RegionX, sprite.RegionY, sprite.Width, sprite.Height);
+            uvMin = new Vector2(uv.X, uv.Y);
+            uvMax = new Vector2(uv.Z, uv.W);
             aspect = sprite.Height > 0 ? sprite.Width / (float)sprite.Height : 1f;
         }
 
@@ -57,7 +58,7 @@ public sealed class ParticleDrawer
             }
 
             var extent = new Vector2(half * aspect, half);
-            _surface.TexturedRect(texture.Id, Matrix3x2.CreateTranslation(centre), -extent, extent, uvMin, uvMax, colour);
+            _surface.TexturedRect(picture.TextureId, Matrix3x2.CreateTranslation(centre), -extent, extent, uvMin, uvMax, colour);
         }
     }
 }

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
 
-// One TTF rasterised at one pixel size into a premultiplied atlas, with its glyph metrics kept in
-// managed arrays so layout and drawing allocate nothing.
-public sealed class RasterFont : IDisposable
+// One TTF rasterised at one pixel size into a premultiplied glyph sheet on the atlas, with its glyph
+// metrics kept in managed arrays so layout and drawing allocate nothing.
+public sealed class RasterFont
 {
     private readonly Dictionary<int, int> _indexByCodepoint;
     private readonly Vector4[] _sourceUv;
@@ -13,9 +12,9 @@ public sealed class RasterFont : IDisposable
     private readonly float[] _advance;
     private readonly int _fallback;
 
-    internal RasterFont(Texture2D atlas, int pixelSize, int[] codepoints, Vector4[] sourceUv, Vector4[] box, float[] advance)
+    internal RasterFont(PlacedPicture sheet, int pixelSize, int[] codepoints, Vector4[] sourceUv, Vector4[] box, float[] advance)
     {
-        Atlas = atlas;
+        Sheet = sheet;
         PixelSize = pixelSize;
         _sourceUv = sourceUv;
         _box = box;
@@ -29,7 +28,7 @@ public sealed class RasterFont : IDisposable
         _fallback = _indexByCodepoint.GetValueOrDefault('?', 0);
     }
 
-    public Texture2D Atlas { get; }
+    public PlacedPicture Sheet { get; }
 
     // Rasterised size in pixels, which is also the line height.
     public int PixelSize { get; }
@@ -41,8 +40,6 @@ public sealed class RasterFont : IDisposable
     // Glyph box relative to the pen at the top of the line: x, y, width, height in pixels.
     public Vector4 Box(int glyph) => _box[glyph];
 
-    // Atlas coordinates u0, v0, u1, v1.
+    // Atlas page coordinates u0, v0, u1, v1.
     public Vector4 SourceUv(int glyph) => _sourceUv[glyph];
-
-    public void Dispose() => Raylib.UnloadTexture(Atlas);
 }

@@ -21,17 +21,18 @@ public sealed class SpriteDrawer
     {
         Sprite? sprite = renderer.Sprite;
         Rgba tint = renderer.Color;
-        if (sprite is null || tint.A <= 0f || !_textures.TryGet(sprite.TexturePath, out Texture2D texture))
+        if (sprite is null || tint.A <= 0f || !_textures.TryGet(sprite.TexturePath, out PlacedPicture picture))
         {
             return;
         }
 
         Matrix3x2 transform = Affine.From(renderer.Transform.LocalToWorld) * worldToViewport;
         Rect local = renderer.LocalRect;
-        float u0 = sprite.RegionX / (float)texture.Width;
-        float u1 = (sprite.RegionX + sprite.Width) / (float)texture.Width;
-        float vTop = sprite.RegionY / (float)texture.Height;
-        float vBottom = (sprite.RegionY + sprite.Height) / (float)texture.Height;
+        Vector4 uv = picture.Uv(sprite.RegionX, sprite.RegionY, sprite.Width, sprite.Height);
+        float u0 = uv.X;
+        float u1 = uv.Z;
+        float vTop = uv.Y;
+        float vBottom = uv.W;
         if (renderer.FlipX)
         {
             (u0, u1) = (u1, u0);
@@ -43,7 +44,7 @@ public sealed class SpriteDrawer
         }
 
         _surface.TexturedQuad(
-            texture.Id,
+            picture.TextureId,
             Vector2.Transform(new Vector2(local.XMin, local.YMax), transform),
             Vector2.Transform(new Vector2(local.XMin, local.YMin), transform),
             Vector2.Transform(new Vector2(local.XMax, local.YMin), transform),

@@ -28,7 +28,7 @@ public sealed class TextPainter
             0 => (boxMin.Y + boxMax.Y - blockHeight) * 0.5f,
             _ => boxMax.Y - blockHeight,
         };
-        uint atlas = font.Atlas.Id;
+        uint atlas = font.Sheet.TextureId;
         for (int l = 0; l < _lineCount; l++)
         {
             Line line = _lines[l];

@@ -3,69 +3,60 @@ using Raylib_cs;
 
 namespace PocketPlots.Desktop.Rendering;
 
-// GPU textures by content path, loaded on first use: premultiplied, mipmapped and trilinear-filtered
-// so pictures stay clean at any window size. A texture not drawn for a while (another scene's) is
-// let go and loaded again if it returns. A file that cannot be loaded is logged once and then skipped.
-public sealed class TextureCache : IDisposable
+// Pictures by content path, loaded on first use into the atlas: premultiplied, mipmapped and
+// trilinear-filtered so pictures stay clean at any window size. A picture whose page was let go
+// (another scene's) is loaded again if it returns. A file that cannot be loaded is logged once and
+// then skipped.
+public sealed class TextureCache
 {
     private readonly string _contentFolder;
-    private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
-    private readonly List<string> _unused = [];
-    private int _frame;
+    private readonly PictureAtlas _atlas;
+    private readonly Dictionary<string, PlacedPicture?> _pictures = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = [];
 
-    public TextureCache(string contentFolder)
+    public TextureCache(string contentFolder, PictureAtlas atlas)
     {
         _contentFolder = contentFolder;
+        _atlas = atlas;
     }
 
-    public bool TryGet(string texturePath, out Texture2D texture)
+    public bool TryGet(string texturePath, out PlacedPicture picture)
     {
-        if (!_textures.TryGetValue(texturePath, out Entry? entry))
+        if (!_pictures.TryGetValue(texturePath, out PlacedPicture? placed))
         {
-            entry = new Entry(Load(texturePath));
-            _textures.Add(texturePath, entry);
+            placed = Load(texturePath);
+            _pictures.Add(texturePath, placed);
         }
 
-        entry.LastUsedFrame = _frame;
-        texture = entry.Texture.GetValueOrDefault();
-        return entry.Texture.HasValue;
+        picture = placed.GetValueOrDefault();
+        if (!placed.HasValue)
+        {
+            return false;
+        }
+
+        _atlas.Touch(picture);
+        return true;
     }
 
-    // After a frame is drawn: textures unused for the given number of frames are unloaded (never one
-    // of this frame, which the pending draw batch may still use). Missing files stay remembered.
-    public void EndFrame(int unusedFrames)
+    // After the atlas let pages go: their pictures are forgotten. Missing files stay remembered.
+    public void EndFrame()
     {
-        _frame++;
-        _unused.Clear();
-        foreach ((string path, Entry entry) in _textures)
+        _gone.Clear();
+        foreach ((string path, PlacedPicture? placed) in _pictures)
         {
-            if (entry.Texture.HasValue && _frame - entry.LastUsedFrame > unusedFrames)
+            if (placed.HasValue && !_atlas.IsLive(placed.Value.Page))
             {
-                _unused.Add(path);
+                _gone.Add(path);
             }
         }
 
-        foreach (string path in _unused)
+        foreach (string path in _gone)
         {
-            Raylib.UnloadTexture(_textures[path].Texture!.Value);
-            _textures.Remove(path);
+            _pictures.Remove(path);
         }
     }
 
-    public void Dispose()
-    {
-        foreach (Entry entry in _textures.Values)
-        {
-            if (entry.Texture.HasValue)
-            {
-                Raylib.UnloadTexture(entry.Texture.Value);
-            }
-        }
-
-        _textures.Clear();
-    }
-
-    private Texture2D? Load(string texturePath)
+    private PlacedPicture? Load(string texturePath)
     {
         string file = Path.Combine(_contentFolder, texturePath);
         if (!File.Exists(file))
@@ -83,18 +74,8 @@ public sealed class TextureCache : IDisposable
 
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        PlacedPicture placed = _atlas.Place(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
-
-    private sealed class Entry(Texture2D? texture)
-    {
-        public Texture2D? Texture { get; } = texture;
-
-        public int LastUsedFrame { get; set; }
+        return placed;
     }
 }

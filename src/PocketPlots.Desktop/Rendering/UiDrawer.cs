@@ -103,8 +103,8 @@ public sealed class UiDrawer
 
         Rect rect = image.GetContentRect();
         Sprite? sprite = image.Sprite;
-        Texture2D texture = default;
-        bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out texture);
+        PlacedPicture picture = default;
+        bool textured = sprite is not null && _textures.TryGet(sprite.TexturePath, out picture);
         if (sprite is not null && !textured)
         {
             return;
@@ -113,7 +113,7 @@ public sealed class UiDrawer
         Color c = Premultiplied.From(colour);
         if (image.FillMethod == ImageFillMethod.Radial && fill < 1f)
         {
-            DrawRadial(image, rect, transform, textured ? texture.Id : 0u, UvOf(sprite, texture), c);
+            DrawRadial(image, rect, transform, textured ? picture.TextureId : 0u, UvOf(sprite, picture), c);
             return;
         }
 
@@ -128,9 +128,9 @@ public sealed class UiDrawer
             return;
         }
 
-        Vector4 uv = UvOf(sprite, texture);
+        Vector4 uv = UvOf(sprite, picture);
         _surface.TexturedQuad(
-            texture.Id,
+            picture.TextureId,
             Vector2.Transform(new Vector2(min.X, max.Y), transform),
             Vector2.Transform(min, transform),
             Vector2.Transform(new Vector2(max.X, min.Y), transform),
@@ -263,19 +263,16 @@ public sealed class UiDrawer
         return new Vector2(0.5f + (cos * reach), 0.5f + (sin * reach));
     }
 
-    // The sprite's texture region as u0, v at the bottom, u1, v at the top.
-    private static Vector4 UvOf(Sprite? sprite, Texture2D texture)
+    // The sprite's region on its page as u0, v at the bottom, u1, v at the top.
+    private static Vector4 UvOf(Sprite? sprite, PlacedPicture picture)
     {
-        if (sprite is null || texture.Width <= 0 || texture.Height <= 0)
+        if (sprite is null)
         {
             return new Vector4(0f, 1f, 1f, 0f);
         }
 
-        return new Vector4(
-            sprite.RegionX / (float)texture.Width,
-            (sprite.RegionY + sprite.Height) / (float)texture.Height,
-            (sprite.RegionX + sprite.Width) / (float)texture.Width,
-            sprite.RegionY / (float)texture.Height);
+        Vector4 uv = picture.Uv(sprite.RegionX, sprite.RegionY, sprite.Width, sprite.Height);
+        return new Vector4(uv.X, uv.W, uv.Z, uv.Y);
     }
 
     // A fraction of the region (y up) as texture coordinates.

@@ -21,7 +21,8 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     private static readonly Color s_noCamera = new(0, 0, 0, 255);
 
     private readonly GameWindow _window;
-    private readonly DrawSurface _surface = new();
+    private readonly PictureAtlas _atlas = new();
+    private readonly DrawSurface _surface;
     private readonly SpriteDrawer _sprites;
     private readonly LineDrawer _lines;
     private readonly ParticleDrawer _particles;
@@ -33,8 +34,9 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     public WorldRenderer(GameWindow window, string contentFolder)
     {
         _window = window;
-        _textures = new TextureCache(contentFolder);
-        _fonts = new FontCache(contentFolder, DataFolders.ShippedContentFolder);
+        _surface = new DrawSurface(_atlas);
+        _textures = new TextureCache(contentFolder, _atlas);
+        _fonts = new FontCache(_atlas, contentFolder, DataFolders.ShippedContentFolder);
         var text = new TextPainter();
         _sprites = new SpriteDrawer(_surface, _textures);
         _lines = new LineDrawer(_surface);
@@ -69,17 +71,14 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
 
         _ui.DrawCanvases(world.Screen.Height);
         _surface.End();
-        _textures.EndFrame(KeepUnusedFrames);
+        _atlas.EndFrame(KeepUnusedFrames);
+        _textures.EndFrame();
         _fonts.EndFrame(KeepUnusedFrames);
         LastDrawCalls = _surface.DrawCalls;
         LastDrawingTicks = Stopwatch.GetTimestamp() - started;
     }
 
-    public void Dispose()
-    {
-        _textures.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _atlas.Dispose();
 
     private void DrawCameras(RenderRegistry registry, int screenHeight)
     {

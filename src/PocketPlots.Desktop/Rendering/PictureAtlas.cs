@@ -1,0 +1,118 @@
+using Raylib_cs;
+
+namespace PocketPlots.Desktop.Rendering;
+
+// The pages pictures and glyph sheets are packed into as they are first needed, so a scene draws in
+// a handful of batches whatever order its pictures come in. Pages are only added to; one whose
+// pictures all went unused for a while is let go as a whole.
+public sealed class PictureAtlas : IDisposable
+{
+    // Bigger pictures (backdrops) get a page of their own: packing them would waste most of a page.
+    public const int LargestShared = AtlasPage.Size / 2;
+
+    private readonly List<AtlasPage> _pages = [];
+    private readonly List<AtlasPage> _unused = [];
+    private uint _lastSharedId;
+
+    public int Frame { get; private set; }
+
+    // Takes a premultiplied RGBA picture in; the image stays the caller's.
+    public PlacedPicture Place(Image picture)
+    {
+        AtlasPage page;
+        PlacedPicture placed;
+        if (picture.Width <= LargestShared && picture.Height <= LargestShared)
+        {
+            for (int i = _pages.Count - 1; i >= 0; i--)
+            {
+                if (_pages[i].IsShared && _pages[i].TryPlace(picture, out placed))
+                {
+                    return Touch(placed);
+                }
+            }
+
+            page = AtlasPage.CreateShared();
+            _pages.Add(page);
+            page.TryPlace(picture, out placed);
+            return Touch(placed);
+        }
+
+        page = AtlasPage.CreateSingle(picture);
+        _pages.Add(page);
+        return Touch(new PlacedPicture(page, 0, 0));
+    }
+
+    public PlacedPicture Touch(PlacedPicture placed)
+    {
+        placed.Page.LastUsedFrame = Frame;
+        return placed;
+    }
+
+    public bool IsLive(AtlasPage page) => _pages.Contains(page);
+
+    public bool IsSharedPage(uint textureId)
+    {
+        if (textureId == _lastSharedId)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            if (_pages[i].Texture.Id == textureId)
+            {
+                if (_pages[i].IsShared)
+                {
+                    _lastSharedId = textureId;
+                }
+
+                return _pages[i].IsShared;
+            }
+        }
+
+        return false;
+    }
+
+    // Brings every page's mipmaps up to date with what was placed on it.
+    public void Commit()
+    {
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            _pages[i].Commit();
+        }
+    }
+
+    // After a frame is drawn: pages unused for the given number of frames are unloaded (never one of
+    // this frame, which the pending batch may still use).
+    public void EndFrame(int unusedFrames)
+    {
+        Frame++;
+        _unused.Clear();
+        foreach (AtlasPage page in _pages)
+        {
+            if (Frame - page.LastUsedFrame > unusedFrames)
+            {
+                _unused.Add(page);
+            }
+        }
+
+        foreach (AtlasPage page in _unused)
+        {
+            _pages.Remove(page);
+            page.Dispose();
+        }
+
+        // A texture id can be handed out again once its page is gone.
+        _lastSharedId = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (AtlasPage page in _pages)
+        {
+            page.Dispose();
+        }
+
+        _pages.Clear();
+    }
+}
