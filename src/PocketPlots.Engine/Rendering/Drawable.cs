@@ -23,6 +23,9 @@ public abstract class Drawable : Behaviour
 
     internal int RegistryIndex { get; set; } = -1;
 
+    // Whether its registry's draw order still holds it (it may have left the registry since).
+    internal bool InDrawOrder { get; set; }
+
     public string SortingLayerName
     {
         get => SortingLayers.NameOf(SortingLayer);

@@ -7,11 +7,8 @@ namespace PocketPlots.Engine.Rendering;
 // world's systems, so nothing outlives its world.
 public sealed class RenderRegistry : IFrameSystem
 {
-    // A cached delegate: sorting with an IComparer would allocate one per call.
-    private static readonly Comparison<Drawable> s_byDrawOrder = (a, b) => SortingChain.Compare(a.SortKey, b.SortKey);
-
     private readonly List<Drawable> _drawables = [];
-    private readonly List<Drawable> _drawOrder = [];
+    private readonly DrawOrder _drawOrder = new();
     private readonly List<Camera> _cameras = [];
 
     // In no particular order; see SortForDrawing.
@@ -49,18 +46,7 @@ public sealed class RenderRegistry : IFrameSystem
     public static RenderRegistry For(World world) => world.GetOrAddSystem(static _ => new RenderRegistry());
 
     // The live drawables bottom-most first, in a list reused from call to call.
-    public IReadOnlyList<Drawable> SortForDrawing()
-    {
-        _drawOrder.Clear();
-        for (int i = 0; i < _drawables.Count; i++)
-        {
-            _drawables[i].RefreshSortKey();
-            _drawOrder.Add(_drawables[i]);
-        }
-
-        _drawOrder.Sort(s_byDrawOrder);
-        return _drawOrder;
-    }
+    public IReadOnlyList<Drawable> SortForDrawing() => _drawOrder.Sort();
 
     internal void Add(Drawable drawable)
     {
@@ -71,6 +57,7 @@ public sealed class RenderRegistry : IFrameSystem
 
         drawable.RegistryIndex = _drawables.Count;
         _drawables.Add(drawable);
+        _drawOrder.Join(drawable);
     }
 
     internal void Remove(Drawable drawable)

@@ -77,6 +77,52 @@ public sealed class DrawOrderTests
         Assert.Contains("Odd", warning.Message);
     }
 
+    // The order kept from frame to frame must match a fresh full sort after any mix of changes:
+    // orders and depths changed, renderers leaving, rejoining and new ones, groups switched.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_order_kept_across_frames_matches_a_full_sort_after_changes(int seed)
+    {
+        var t = new TestWorld();
+        var random = new Random(seed);
+        var groups = new List<SortingGroup>();
+        for (int g = 0; g < 5; g++)
+        {
+            SortingGroup group = new SceneObject($"G{g}").AddComponent<SortingGroup>();
+            group.SortingOrder = random.Next(6);
+            groups.Add(group);
+        }
+
+        var sprites = new List<SpriteRenderer>();
+        for (int i = 0; i < 300; i++)
+        {
+            sprites.Add(Sprite($"S{i}", order: random.Next(6), z: random.Next(3), parent: i % 4 == 0 ? groups[random.Next(5)].SceneObject : null));
+        }
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int change = 0; change < frame % 7 * 5; change++)
+            {
+                SpriteRenderer sprite = sprites[random.Next(sprites.Count)];
+                switch (random.Next(5))
+                {
+                    case 0: sprite.SortingOrder = random.Next(6); break;
+                    case 1: sprite.Transform.Position = new Vector3(0f, 0f, random.Next(3)); break;
+                    case 2: sprite.Enabled = !sprite.Enabled; break;
+                    case 3: groups[random.Next(5)].Enabled ^= true; break;
+                    default: sprites.Add(Sprite($"N{frame}.{change}", order: random.Next(6))); break;
+                }
+            }
+
+            IReadOnlyList<Drawable> kept = RenderRegistry.For(t.World).SortForDrawing();
+            List<Drawable> fresh = [.. RenderRegistry.For(t.World).Drawables];
+            fresh.Sort((a, b) => SortingChain.Compare(a.SortKey, b.SortKey));
+            Assert.Equal(fresh, kept);
+        }
+    }
+
     private static SpriteRenderer Sprite(string name, string layer = SortingLayers.Default, int order = 0, float z = 0f, SceneObject? parent = null)
     {
         var so = new SceneObject(name, parent?.Transform);
