@@ -1,7 +1,8 @@
 namespace PocketPlots.Engine.Rendering;
 
 // The drawables in draw order, kept from frame to frame: each sort starts from the last frame's
-// order, so an unchanged scene costs one pass and a few changes little more. Runs already in order
+// order and rebuilds only the keys whose parts changed, so an unchanged scene costs one pass and a
+// few changes little more. Runs already in order
 // are found and merged (a natural merge sort), which is n log n at worst. Each slot carries the
 // outermost level of its key, so most comparisons never leave the array. Keys end in creation, so
 // no two compare equal and the order is the same whatever the sort.
@@ -17,6 +18,7 @@ internal sealed class DrawOrder
     // Adds a drawable that joined since the last sort.
     public void Join(Drawable drawable)
     {
+        drawable.ForgetSortKey();
         if (drawable.InDrawOrder)
         {
             return;
@@ -44,8 +46,7 @@ internal sealed class DrawOrder
                 continue;
             }
 
-            drawable.RefreshSortKey();
-            _slots[kept++] = new Slot(drawable, drawable.SortKey[0]);
+            _slots[kept++] = drawable.RefreshSortKey() ? new Slot(drawable, drawable.SortKey[0]) : _slots[i];
         }
 
         Array.Clear(_slots, kept, _count - kept);

@@ -19,6 +19,12 @@ public abstract class Drawable : Behaviour
     private SortingLayerCache _layer;
     private int _sortKeyLength;
 
+    // What the key was last built from; while all of it stands the key is kept.
+    private int _keyTransformVersion = -1;
+    private int _keyGroupChanges;
+    private int _keyOrder;
+    private string? _keyLayerName;
+
     internal long CreationId { get; } = CreationOrder.Next();
 
     internal int RegistryIndex { get; set; } = -1;
@@ -48,7 +54,27 @@ public abstract class Drawable : Behaviour
 
     internal SortEntry SelfSortEntry => new(CreationId, SortingLayer, _sortingOrder, Transform.Position.Z);
 
-    internal void RefreshSortKey() => _sortKeyLength = SortingChain.Fill(SceneObject, SelfSortEntry, _sortKey);
+    // Rebuilds the key when its transform (or an ancestor's), its layer or order, or any sorting group
+    // changed since it was built; true when it was rebuilt.
+    internal bool RefreshSortKey()
+    {
+        int version = Transform.Version;
+        int groups = SortingGroup.Changes;
+        if (version == _keyTransformVersion && groups == _keyGroupChanges && _sortingOrder == _keyOrder && ReferenceEquals(_sortingLayerName, _keyLayerName))
+        {
+            return false;
+        }
+
+        _sortKeyLength = SortingChain.Fill(SceneObject, SelfSortEntry, _sortKey);
+        _keyTransformVersion = version;
+        _keyGroupChanges = groups;
+        _keyOrder = _sortingOrder;
+        _keyLayerName = _sortingLayerName;
+        return true;
+    }
+
+    // A drawable that comes back may have missed changes made while it was away.
+    internal void ForgetSortKey() => _keyTransformVersion = -1;
 
     protected override void Awake() => _ = SortingLayer;
 

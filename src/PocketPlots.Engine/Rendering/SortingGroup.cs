@@ -14,12 +14,17 @@ public sealed class SortingGroup : Behaviour
     private int _sortingOrder;
 
     private readonly long _id = CreationOrder.Next();
+    private static int s_changes;
     private SortingLayerCache _layer;
 
     public string SortingLayerName
     {
         get => SortingLayers.NameOf(SortingLayer);
-        set => _sortingLayerName = value;
+        set
+        {
+            _sortingLayerName = value;
+            Changed();
+        }
     }
 
     // The layer's draw position; an unknown name logs a warning once and reads as Default.
@@ -28,10 +33,23 @@ public sealed class SortingGroup : Behaviour
     public int SortingOrder
     {
         get => _sortingOrder;
-        set => _sortingOrder = value;
+        set
+        {
+            _sortingOrder = value;
+            Changed();
+        }
     }
+
+    // Bumped whenever any group starts, stops or moves in the order: every drawable's key may be stale.
+    internal static int Changes => s_changes;
 
     internal SortEntry SortEntry => new(_id, SortingLayer, _sortingOrder, Transform.Position.Z);
 
     protected override void Awake() => _ = SortingLayer;
+
+    protected override void OnEnable() => Changed();
+
+    protected override void OnDisable() => Changed();
+
+    private static void Changed() => Interlocked.Increment(ref s_changes);
 }

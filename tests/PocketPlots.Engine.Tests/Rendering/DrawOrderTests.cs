@@ -78,7 +78,8 @@ public sealed class DrawOrderTests
     }
 
     // The order kept from frame to frame must match a fresh full sort after any mix of changes:
-    // orders and depths changed, renderers leaving, rejoining and new ones, groups switched.
+    // orders and depths changed, renderers leaving, rejoining, moving between groups and new ones,
+    // groups switched and reordered.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -106,12 +107,14 @@ public sealed class DrawOrderTests
             for (int change = 0; change < frame % 7 * 5; change++)
             {
                 SpriteRenderer sprite = sprites[random.Next(sprites.Count)];
-                switch (random.Next(5))
+                switch (random.Next(7))
                 {
                     case 0: sprite.SortingOrder = random.Next(6); break;
                     case 1: sprite.Transform.Position = new Vector3(0f, 0f, random.Next(3)); break;
                     case 2: sprite.Enabled = !sprite.Enabled; break;
                     case 3: groups[random.Next(5)].Enabled ^= true; break;
+                    case 4: groups[random.Next(5)].SortingOrder = random.Next(6); break;
+                    case 5: sprite.Transform.SetParent(random.Next(2) == 0 ? null : groups[random.Next(5)].Transform); break;
                     default: sprites.Add(Sprite($"N{frame}.{change}", order: random.Next(6))); break;
                 }
             }
