@@ -37,16 +37,15 @@ public sealed class GameHost
 
     public int Run()
     {
-        CheckFiles();
+        HostFiles.Check(_options);
         if (!_options.Headless && !_options.Validate && DisplayCheck.Problem() is string noDisplay)
         {
             throw new LaunchException(noDisplay);
         }
 
-        ComponentRegistry registry = ComponentRegistry.ForGame(GameAssembly.Assembly);
         if (_options.Validate)
         {
-            return Validate(registry);
+            return Validate(ComponentRegistry.ForGame(GameAssembly.Assembly));
         }
 
         ReplayScript? replay = LoadReplay();
@@ -60,28 +59,15 @@ public sealed class GameHost
         using var quit = new QuitSignal();
         int seed = _options.Seed ?? replay?.Seed ?? Random.Shared.Next();
         bool stepped = _options.Headless || replay is not null || _options.Record is not null;
-        var world = new World(new WorldOptions
-        {
-            Clock = stepped ? new StepClock() : new RealClock(),
-            DataFolder = _options.DataFolder,
-            Seed = seed,
-        });
-
-        world.Faults.Isolate = !_options.Strict;
-        new ContentDatabase(_options.ContentFolder, registry).Attach(world);
-        if ((_options.Level ?? replay?.Level) is int level)
-        {
-            LevelStart.Apply(level);
-        }
-
-        RecordingLogSink earlyLog = PrepareStartScene(world);
+        WorldStart start = WorldStart.Begin(() => BuildWorld(seed, stepped, replay));
+        using GameWindow? window = _options.Headless ? null : new GameWindow(_options.Log);
+        (World world, RecordingLogSink earlyLog) = start.Take();
         using FileLogSink? logFile = HostLogging.Attach(world.Logger, _options.Log, _options.DataFolder);
         foreach (LogEntry entry in earlyLog.Entries)
         {
             world.Logger.Write(entry.Level, entry.Message);
         }
 
-        using GameWindow? window = _options.Headless ? null : new GameWindow(world.Time.TargetFrameRate, _options.Log);
         using AudioDevice? audio = _options.Headless ? null : AudioDevice.Open(_options.Log);
         using RaylibAudioBackend? sound = audio is null ? null : new RaylibAudioBackend(_options.ContentFolder, audio.IsReady);
         using WorldRenderer? renderer = window is null ? null : new WorldRenderer(window, _options.ContentFolder);
@@ -184,6 +170,26 @@ public sealed class GameHost
         }
     }
 
+    // The content database and the first scene, read while the window opens.
+    private (World World, RecordingLogSink EarlyLog) BuildWorld(int seed, bool stepped, ReplayScript? replay)
+    {
+        var world = new World(new WorldOptions
+        {
+            Clock = stepped ? new StepClock() : new RealClock(),
+            DataFolder = _options.DataFolder,
+            Seed = seed,
+        });
+
+        world.Faults.Isolate = !_options.Strict;
+        new ContentDatabase(_options.ContentFolder, ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(world);
+        if ((_options.Level ?? replay?.Level) is int level)
+        {
+            LevelStart.Apply(level);
+        }
+
+        return (world, PrepareStartScene(world));
+    }
+
     // The first scene is read before the log has its sinks: a scene that cannot be read stops the run
     // with its one line; otherwise what was logged on the way is passed on.
     private static RecordingLogSink PrepareStartScene(World world)
@@ -271,31 +277,5 @@ public sealed class GameHost
         }
 
         return ExitCodes.Failed;
-    }
-
-    private void CheckFiles()
-    {
-        if (!Directory.Exists(_options.ContentFolder))
-        {
-            throw new LaunchException($"Content folder '{_options.ContentFolder}' not found.");
-        }
-
-        foreach (string? file in new[] { _options.Screenshot, _options.Record })
-        {
-            if (file is null)
-            {
-                continue;
-            }
-
-            string folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
-            try
-            {
-                Directory.CreateDirectory(folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new LaunchException($"Cannot write '{file}': {e.Message}", e);
-            }
-        }
     }
 }

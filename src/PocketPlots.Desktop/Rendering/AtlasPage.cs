@@ -27,7 +27,6 @@ public sealed unsafe class AtlasPage : IDisposable
     {
         _texture = texture;
         IsShared = shared;
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
@@ -47,16 +46,17 @@ public sealed unsafe class AtlasPage : IDisposable
         Raylib.ImageDrawRectangle(ref blank, 0, 0, WhiteBlock, WhiteBlock, Color.White);
         Texture2D texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
-        Raylib.GenTextureMipmaps(ref texture);
+
+        // Its mipmaps are made when the first picture is committed.
         return new AtlasPage(texture, shared: true);
     }
 
     // A page holding just this premultiplied picture.
     public static AtlasPage CreateSingle(Image picture)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(picture);
-        Raylib.GenTextureMipmaps(ref texture);
-        return new AtlasPage(texture, shared: false);
+        var page = new AtlasPage(Raylib.LoadTextureFromImage(picture), shared: false);
+        page.MakeMipmaps();
+        return page;
     }
 
     // Copies a premultiplied RGBA picture in with its frame; false when the page has no room left.
@@ -103,11 +103,18 @@ public sealed unsafe class AtlasPage : IDisposable
         if (_changed)
         {
             _changed = false;
-            Raylib.GenTextureMipmaps(ref _texture);
+            MakeMipmaps();
         }
     }
 
     public void Dispose() => Raylib.UnloadTexture(_texture);
+
+    // Trilinear filtering only takes once the levels exist.
+    private void MakeMipmaps()
+    {
+        Raylib.GenTextureMipmaps(ref _texture);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+    }
 
     private static int Align(int pixels) => (pixels + Border - 1) / Border * Border;
 

@@ -26,7 +26,7 @@ public sealed class GameWindow : IDisposable
     private int _targetFrameRate;
     private long _frameStart;
 
-    public GameWindow(int targetFrameRate, bool verbose)
+    public GameWindow(bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
@@ -40,9 +40,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(InitialWidth / 3, InitialHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // The frame cap is kept here rather than in EndDrawing, so presenting can be timed apart from waiting.
+        // The frame cap is kept here rather than in EndDrawing, so presenting can be timed apart from
+        // waiting; the host sets the rate before each frame.
         Raylib.SetTargetFPS(0);
-        SetTargetFrameRate(targetFrameRate);
         Refresh();
     }
 
