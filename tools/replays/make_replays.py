@@ -135,3 +135,12 @@ def level6(plan, pause):
     return plan.drag(GLASS, PROFESSOR).wait(pause).drag(BOARD, STAND).wait(pause).drag(GLUE, CRACK).wait(pause).drag(BEAKER, CRATER).drag(JAR, CRATER).wait(pause).drag(BEAKER, CRATER)
 level6(Plan(6, START), 0).write("Level6-three-stars", "Level 6 won fast: glass, board, glue; the vinegar is refused before the soda, then soda and vinegar.", won(6, 3))
 level6(Plan(6, START), 9).write("Level6-slow", "Level 6 won in about 40 s of its 75 s: two stars.", won(6, 2))
+
+# Level 12 (its intro runs two seconds longer): Mum to the hammock, then the tray to her; or Mum dropped on a chore.
+START12 = START + 120
+MUM, HAMMOCK, TRAY, SINK, BASKET = (0.5, -4.6), (2.0, -0.9), (2.8, -6.9), (-3.7, -1.7), (-3.5, -5.0)
+Plan(12, START12).drag(MUM, HAMMOCK).wait(0.5).drag(TRAY, HAMMOCK).write("Level12-three-stars", "Level 12 won fast: Mum onto the hammock, then the breakfast tray onto her.", won(12, 3))
+Plan(12, START12).wait(3).drag(MUM, HAMMOCK).wait(12).drag(TRAY, HAMMOCK).write("Level12-slow", "Level 12 won in about 17 s of its 40 s: two stars.", won(12, 2))
+Plan(12, START12).drag(MUM, SINK).write("Level12-trap-sink", "Level 12 failed by a wrong move: Mum dropped on the sink goes back to the dishes.", lost(12))
+Plan(12, START12).drag(MUM, BASKET).write("Level12-trap-laundry", "Level 12 failed by a wrong move: Mum dropped on the laundry basket starts a wash.", lost(12))
+Plan(12, START12).tap((4.2, -3.6)).wait(41).write("Level12-timeout", "Level 12 lost to the clock: a tap on the grass starts it, Mum is never moved and does every chore anyway.", lost(12), tail=3)
