@@ -13,7 +13,7 @@ namespace PocketPlots.Game.Input;
 // what lies under it: a draggable drags at once, a swipeable may swipe, anything else only taps. Each
 // finger is tracked on its own by its id; the mouse arrives as finger 0. The detector never calls items:
 // the router listens and finds them.
-public sealed class GestureDetector : Behaviour
+public sealed partial class GestureDetector : Behaviour
 {
     private const int RaycastSlots = 16;
 
@@ -63,6 +63,9 @@ public sealed class GestureDetector : Behaviour
 
     public Signal<DragEndEvent> OnDragEnd { get; } = new();
 
+    // A lifted item goes back where it came from, whatever lies under it.
+    public Signal<DragEndEvent> OnDragCancel { get; } = new();
+
     public Signal OnFirstUserTouch { get; } = new();
 
     protected override void Awake() => InitializeClassifier();
@@ -74,6 +77,7 @@ public sealed class GestureDetector : Behaviour
             InitializeClassifier();
         }
 
+        UpdateCarried();
         int touchCount = TouchInput.TouchCount;
         for (int i = 0; i < touchCount; i++)
         {
@@ -93,6 +97,12 @@ public sealed class GestureDetector : Behaviour
                     // swipes or drags an item behind it, nor counts as the level's first touch.
                     if (touch.ClaimedByUI)
                     {
+                        break;
+                    }
+
+                    if (_isCarrying)
+                    {
+                        DropCarried(touch.Position);
                         break;
                     }
 
@@ -204,7 +214,11 @@ public sealed class GestureDetector : Behaviour
             float elapsed = (float)Time.Now - startTime;
             bool known = _gestureIntents.TryGetValue(fingerId, out GestureIntent intent);
             bool sent = _tapFeedbackSent.GetValueOrDefault(fingerId);
-            if (dragging)
+            if (dragging && _classifier!.IsTap(elapsed, Vector2.Distance(start, position)))
+            {
+                BeginCarrying(position);
+            }
+            else if (dragging)
             {
                 OnDragEnd.Raise(new DragEndEvent(position));
             }

@@ -47,6 +47,7 @@ public sealed class InputRouter : Behaviour
 
     private IDraggable? _activeDraggable;
     private double _inputLockedUntilUnscaled;
+    private int _cancelledFrame = -1;
 
     private enum DragDropTriggerMode
     {
@@ -55,6 +56,11 @@ public sealed class InputRouter : Behaviour
     }
 
     public static InputRouter? Instance => s_instance.Value;
+
+    public IDraggable? ActiveDraggable => _activeDraggable;
+
+    // Esc belongs to a lifted item while it is carried and on the frame it is put back, not to the popups.
+    public bool ClaimsEscape => _gestureDetector is { IsCarrying: true } || _cancelledFrame == Time.FrameCount;
 
     // A lock is only ever extended, never shortened.
     public void LockInputForSeconds(float duration)
@@ -98,6 +104,7 @@ public sealed class InputRouter : Behaviour
         _gestureDetector.OnDragStart.Subscribe(HandleDragStart);
         _gestureDetector.OnDragUpdate.Subscribe(HandleDragUpdate);
         _gestureDetector.OnDragEnd.Subscribe(HandleDragEnd);
+        _gestureDetector.OnDragCancel.Subscribe(HandleDragCancel);
         Log.Info(_debugLogs, "Subscribed to GestureDetector events.");
     }
 
@@ -113,6 +120,7 @@ public sealed class InputRouter : Behaviour
         _gestureDetector.OnDragStart.Unsubscribe(HandleDragStart);
         _gestureDetector.OnDragUpdate.Unsubscribe(HandleDragUpdate);
         _gestureDetector.OnDragEnd.Unsubscribe(HandleDragEnd);
+        _gestureDetector.OnDragCancel.Unsubscribe(HandleDragCancel);
         Log.Info(_debugLogs, "Unsubscribed from GestureDetector events.");
     }
 
@@ -299,6 +307,21 @@ public sealed class InputRouter : Behaviour
 
         Array.Clear(_raycastBuffer, 0, count);
         return result is not null;
+    }
+
+    private void HandleDragCancel(DragEndEvent e)
+    {
+        IDraggable? active = _activeDraggable;
+        _activeDraggable = null;
+        _cancelledFrame = Time.FrameCount;
+        if (active is BaseDraggableInteractable item)
+        {
+            item.CancelDrag(e.Position);
+        }
+        else
+        {
+            active?.OnDragEnd(e.Position);
+        }
     }
 
     private static Transform? IgnoredTransformOf(IDraggable draggable) =>

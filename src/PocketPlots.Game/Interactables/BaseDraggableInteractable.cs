@@ -198,6 +198,9 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
 
     public virtual void OnDragEnd(Vector2 screenPosition) => CompleteDrag(screenPosition, _snapBackOnDragEnd);
 
+    // Back where the drag began, whatever the item does at a drag's end.
+    public void CancelDrag(Vector2 screenPosition) => CompleteDrag(screenPosition, snapBack: true);
+
     public virtual void OnSuccessfulDrop(Vector2 screenPosition)
     {
         CompleteDrag(screenPosition, snapBack: false);

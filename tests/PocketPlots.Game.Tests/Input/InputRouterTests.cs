@@ -146,6 +146,7 @@ public sealed class InputRouterTests
         Stubs.DropTarget behind = AddItem<Stubs.DropTarget>(world, "Behind", 0f, 0f);
 
         world.Press(Centre);
+        world.Step(20);
         world.Release(Centre);
 
         Assert.Empty(own.Calls);
@@ -213,14 +214,15 @@ public sealed class InputRouterTests
         world.Press(GameTestWorld.ScreenOf(-2f, 0f), finger: 0);
         world.Press(GameTestWorld.ScreenOf(2f, 0f), finger: 1);
         first.Calls.Clear();
-        world.Step();
+        world.Step(20);
         world.Release(GameTestWorld.ScreenOf(-2f, 0f), finger: 0);
         world.Release(GameTestWorld.ScreenOf(2f, 0f), finger: 1);
 
         Assert.Empty(first.Calls);
 
         // Both fingers' updates reach the second item; the first end ends it, the second finds nothing.
-        Assert.Equal("OnDragStart|OnDragUpdate|OnDragUpdate|OnDragEnd", string.Join("|", second.Calls.Select(c => c.Split(' ')[0])));
+        Assert.Equal("OnDragStart|OnDragUpdate|OnDragEnd", string.Join("|", second.Calls.Select(c => c.Split(' ')[0]).Distinct()));
+        Assert.Single(second.Calls, c => c.StartsWith("OnDragEnd", StringComparison.Ordinal));
         Assert.StartsWith($"OnDragEnd {GameTestWorld.ScreenOf(-2f, 0f)}", second.Calls[^1], StringComparison.Ordinal);
     }
 

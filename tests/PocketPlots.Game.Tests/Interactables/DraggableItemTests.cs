@@ -110,6 +110,7 @@ public sealed class DraggableItemTests : IDisposable
 
         Vector2 held = GameTestWorld.ScreenOf(body.Position.X, body.Position.Y);
         _world.Press(held);
+        _world.Step(20);
         _world.Release(held);
 
         AssertNear(Vector3.Zero, body.Transform.Position);
@@ -127,6 +128,7 @@ public sealed class DraggableItemTests : IDisposable
 
         _world.Press(GameTestWorld.ScreenCentre);
         Assert.Equal(new Vector3(during), item.Transform.LocalScale);
+        _world.Step(20);
         _world.Release(GameTestWorld.ScreenCentre);
         Assert.Equal(new Vector3(after), item.Transform.LocalScale);
     }
@@ -182,7 +184,9 @@ public sealed class DraggableItemTests : IDisposable
         item.onDragStartCallback.AddListener(() => started++);
         item.onDragEndCallback.AddListener(() => ended++);
 
-        _world.Tap(GameTestWorld.ScreenCentre);
+        _world.Press(GameTestWorld.ScreenCentre);
+        _world.Step(20);
+        _world.Release(GameTestWorld.ScreenCentre);
 
         Assert.Equal((starts, ends), (started, ended));
     }
@@ -196,6 +200,7 @@ public sealed class DraggableItemTests : IDisposable
 
         _world.Press(GameTestWorld.ScreenCentre);
         Assert.True(marker.ActiveSelf);
+        _world.Step(20);
         _world.Release(GameTestWorld.ScreenCentre);
         Assert.False(marker.ActiveSelf);
     }
