@@ -67,6 +67,12 @@ public sealed class LevelPrefabDefinition : Behaviour
     private readonly float _failureSequenceDuration = 1f;
 
     [Authored]
+    private readonly string _victoryCaption = "";
+
+    [Authored]
+    private readonly string _failureCaption = "";
+
+    [Authored]
     public readonly CallbackList victoryCallback = new();
 
     [Authored]
@@ -120,6 +126,14 @@ public sealed class LevelPrefabDefinition : Behaviour
     public float VictorySequenceDuration => Math.Max(0f, _victorySequenceDuration);
 
     public float FailureSequenceDuration => Math.Max(0f, _failureSequenceDuration);
+
+    // What the scrapbook writes under the plain victory and failure pictures.
+    public string VictoryCaption => _victoryCaption.Length > 0 ? _victoryCaption : "A happy ending";
+
+    public string FailureCaption => _failureCaption.Length > 0 ? _failureCaption : "Not this time";
+
+    // The named ending content last reached in this run, if any.
+    public LevelEnding? ReachedEnding { get; internal set; }
 
     public void Initialize(GameManager gameManager)
     {

@@ -79,6 +79,7 @@ public static class LevelProgress
             Prefs.DeleteKey(s_starKeys[level]);
         }
 
+        EndingsSeen.Forget();
         Prefs.Save();
     }
 

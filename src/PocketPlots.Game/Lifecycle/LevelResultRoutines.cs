@@ -8,7 +8,7 @@ namespace PocketPlots.Game.Lifecycle;
 
 // What follows a win or a loss of the level manager's level: its items go still, a win's stars are
 // chosen and stored, the ending sequences play (the level's, the sequencer's, the failure listeners'),
-// then the result popup shows with its sound. Each routine carries the run version it started under and
+// then the ending is kept for the scrapbook and the result popup shows with its sound. Each routine carries the run version it started under and
 // shows nothing once Stop has moved it on (a load, or EndLevel).
 internal sealed class LevelResultRoutines
 {
@@ -77,6 +77,7 @@ internal sealed class LevelResultRoutines
             yield break;
         }
 
+        KeepEnding(victory: true);
         EventBus.Publish(new ShowPopupEvent("LevelComplete"));
         AudioEvents.PlaySound.Raise(SoundType.Win);
         _manager.OnLevelComplete.Invoke(_manager.StarsEarned);
@@ -104,6 +105,7 @@ internal sealed class LevelResultRoutines
             yield break;
         }
 
+        KeepEnding(victory: false);
         EventBus.Publish(new ShowPopupEvent("LevelFailed"));
         AudioEvents.PlaySound.Raise(SoundType.Lose);
         _loss = null;
@@ -156,6 +158,16 @@ internal sealed class LevelResultRoutines
 
         _failureListeners.Clear();
         return result;
+    }
+
+    // The vignette has played to its end: the scrapbook keeps it.
+    private void KeepEnding(bool victory)
+    {
+        LevelPrefabDefinition? level = _manager.ActiveLevel;
+        if (level is not null)
+        {
+            EndingsSeen.Record(level.LevelNumber, LevelEndings.Reached(level, victory));
+        }
     }
 
     private void DisableLevelInteractables()

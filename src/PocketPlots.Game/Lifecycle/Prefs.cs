@@ -13,6 +13,10 @@ public static class Prefs
 
     public static void SetFloat(string key, float value) => World.Require().Settings.SetFloat(key, value);
 
+    public static string GetString(string key, string defaultValue = "") => World.Require().Settings.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => World.Require().Settings.SetString(key, value);
+
     public static void Save() => World.Require().Settings.Save();
 
     public static void DeleteKey(string key) => World.Require().Settings.DeleteKey(key);
