@@ -100,6 +100,14 @@ public sealed class ContentDatabase : ISceneProvider
         return false;
     }
 
+    // Drops everything read so far, so the next loads read the files as they are now.
+    public void Forget()
+    {
+        _entries.Clear();
+        _spriteFolders.Clear();
+        _clips = null;
+    }
+
     // Whether a template or configuration asset has its file (<path>.yaml), so a caller can tell an
     // ordinary miss from a file that is there but broken, which loading reports with its place.
     public bool HasFile(string assetPath) =>
