@@ -152,6 +152,36 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    // A sound file changed on disk: its voices stop and the next play reads it again.
+    public void Forget(string filePath)
+    {
+        for (int i = _voiceIds.Count - 1; i >= 0; i--)
+        {
+            Voice v = _voices[_voiceIds[i]];
+            if (v.FilePath == filePath)
+            {
+                Release(v);
+                _voices.Remove(_voiceIds[i]);
+                _voiceIds.RemoveAt(i);
+            }
+        }
+
+        if (_freeAliases.Remove(filePath, out Stack<Sound>? aliases))
+        {
+            while (aliases.TryPop(out Sound alias))
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+        }
+
+        if (_sounds.Remove(filePath, out Sound? sound) && sound.HasValue)
+        {
+            Raylib.UnloadSound(sound.Value);
+        }
+
+        _unreadable.Remove(filePath);
+    }
+
     public void Dispose()
     {
         foreach (int id in _voiceIds)

@@ -91,6 +91,7 @@ public sealed class GameHost
             world.AddSystem(new AudioSystem(sound));
         }
 
+        using ContentWatcher? watcher = _options.Watch ? LiveEditing.Start(world, _options.ContentFolder, renderer, sound) : null;
         FrameStats? stats = _options.Stats ? new FrameStats() : null;
         int frameLimit = _options.Frames ?? replay?.Frames ?? (_options.Screenshot is not null ? 1 : int.MaxValue);
         try

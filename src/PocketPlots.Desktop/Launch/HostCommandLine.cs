@@ -19,13 +19,14 @@ public sealed class HostCommandLine
     private readonly Option<bool> _validate = new("--validate") { Description = "Load every content file, print every problem, exit 1 on any." };
     private readonly Option<bool> _log = new("--log") { Description = "Switch diagnostic logging on (console and a log file in the data folder)." };
     private readonly Option<bool> _stats = new("--stats") { Description = "Print frame time percentiles and garbage collections at the end." };
+    private readonly Option<bool> _watch = new("--watch") { Description = "Watch the content folder and restart the level from saved changes (always on with another --content folder)." };
     private readonly Option<bool> _strict = new("--strict") { Description = "Let an exception in a component's code end the run instead of disabling that component." };
 
     public HostCommandLine()
     {
         Command = new RootCommand("Pocket Plots, a story-puzzle game. With no options it opens the game window.")
         {
-            _headless, _frames, _screenshot, _level, _replay, _record, _seed, _dataDir, _content, _validate, _log, _stats, _strict,
+            _headless, _frames, _screenshot, _level, _replay, _record, _seed, _dataDir, _content, _validate, _log, _stats, _strict, _watch,
         };
     }
 
@@ -61,10 +62,25 @@ public sealed class HostCommandLine
             Log = parsed.GetValue(_log),
             Strict = parsed.GetValue(_strict),
             Stats = parsed.GetValue(_stats),
+            Watch = WatchesContent(parsed, DataFolders.ResolveContentFolder(parsed.GetValue(_content))),
         };
+
 
         List<string> problems = Check(options);
         return problems.Count > 0 ? new CommandLineResult { Problems = problems } : new CommandLineResult { Options = options };
+    }
+
+    // Authors working on their own content folder get live reloading without asking; replays and
+    // recordings never, so they stay reproducible.
+    private bool WatchesContent(ParseResult parsed, string contentFolder)
+    {
+        if (parsed.GetValue(_replay) is not null || parsed.GetValue(_record) is not null || parsed.GetValue(_validate))
+        {
+            return false;
+        }
+
+        string shipped = Path.GetFullPath(DataFolders.ShippedContentFolder).TrimEnd(Path.DirectorySeparatorChar);
+        return parsed.GetValue(_watch) || !string.Equals(contentFolder.TrimEnd(Path.DirectorySeparatorChar), shipped, StringComparison.Ordinal);
     }
 
     private static List<string> Check(HostOptions o)

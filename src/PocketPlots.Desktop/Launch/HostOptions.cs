@@ -30,4 +30,7 @@ public sealed class HostOptions
 
     // A component's exception ends the run (as in tests) instead of being logged with the component disabled.
     public bool Strict { get; init; }
+
+    // Live reloading of the content folder while the window runs.
+    public bool Watch { get; init; }
 }

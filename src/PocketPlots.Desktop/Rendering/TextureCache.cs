@@ -56,6 +56,9 @@ public sealed class TextureCache
         }
     }
 
+    // A picture file changed on disk: the next draw reads it again (its old place goes with its page).
+    public void Forget(string texturePath) => _pictures.Remove(texturePath);
+
     private PlacedPicture? Load(string texturePath)
     {
         string file = Path.Combine(_contentFolder, texturePath);

@@ -78,6 +78,8 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         LastDrawingTicks = Stopwatch.GetTimestamp() - started;
     }
 
+    public void Forget(string texturePath) => _textures.Forget(texturePath);
+
     public void Dispose() => _atlas.Dispose();
 
     private void DrawCameras(RenderRegistry registry, int screenHeight)

@@ -27,8 +27,9 @@ public sealed class LiveReload : IFrameSystem
         _changes = changes;
     }
 
-    // Raised after a clean check, before the level starts again, so the host can drop its pictures and sounds.
-    public event Action? Reloaded;
+    // Raised after a clean check with the changed paths, before the level starts again, so the host can
+    // drop the pictures and sounds it read from them.
+    public event Action<IReadOnlyList<string>>? Reloaded;
 
     public int Reloads { get; private set; }
 
@@ -89,7 +90,7 @@ public sealed class LiveReload : IFrameSystem
 
         _overlay.Hide();
         content.Forget();
-        Reloaded?.Invoke();
+        Reloaded?.Invoke(paths);
         Reloads++;
         GameManager? manager = GameManager.Instance;
         if (manager is not null && manager.ActiveLevel is not null)

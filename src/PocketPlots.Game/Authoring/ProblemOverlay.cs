@@ -14,7 +14,7 @@ internal sealed class ProblemOverlay
     public const int SortOrder = 40;
     private const int MaxLines = 12;
 
-    private static readonly Rgba s_panel = new(0.12f, 0.05f, 0.06f, 0.88f);
+    private static readonly Rgba s_panel = new(0.12f, 0.05f, 0.06f, 0.84f);
     private static readonly Rgba s_text = new(1f, 0.93f, 0.88f, 1f);
 
     private SceneObject? _root;
@@ -65,7 +65,7 @@ internal sealed class ProblemOverlay
             Stretch(_root.AddComponent<RectTransform>(), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
             var panel = new SceneObject("Panel", _root.Transform);
-            Stretch(panel.AddComponent<RectTransform>(), new Vector2(0f, 0.45f), Vector2.One, new Vector2(24f, 24f), new Vector2(-24f, -24f));
+            Stretch(panel.AddComponent<RectTransform>(), new Vector2(0f, 0.68f), Vector2.One, new Vector2(24f, 24f), new Vector2(-24f, -24f));
             Image back = panel.AddComponent<Image>();
             back.Color = s_panel;
             back.CornerRadius = 24f;

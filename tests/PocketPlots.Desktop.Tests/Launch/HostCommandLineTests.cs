@@ -24,6 +24,19 @@ public sealed class HostCommandLineTests
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("--watch", true)]
+    [InlineData("--content /tmp/pp-content", true)]
+    [InlineData("--content /tmp/pp-content --record /tmp/r.yaml", false)]
+    [InlineData("--watch --replay /tmp/r.yaml", false)]
+    public void Content_is_watched_when_asked_or_when_it_is_not_the_shipped_folder(string args, bool watched)
+    {
+        CommandLineResult result = Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(watched, Assert.IsType<HostOptions>(result.Options).Watch);
+    }
+
+    [Theory]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames many", "many")]
     [InlineData("--level 19", "--level must be between 1 and 18")]

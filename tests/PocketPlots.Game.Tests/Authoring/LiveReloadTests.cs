@@ -43,7 +43,7 @@ public sealed class LiveReloadTests : IDisposable
         LevelProgress.SetLevelStars(1, 2);
         LevelPrefabDefinition before = _manager.ActiveLevel!;
         int reloadedEvents = 0;
-        _reload.Reloaded += () => reloadedEvents++;
+        _reload.Reloaded += paths => reloadedEvents += paths.Count;
 
         Save(seconds: 40);
         _world.StepSeconds(0.2);
