@@ -1,0 +1,19 @@
+#!/usr/bin/env python3
+"""Writes the recorded solutions of levels 7, 9 and 10 (tests/PocketPlots.Content.Tests/Replays) with the
+plans of make_replays.py (importing it writes the replays of levels 1-6 again, unchanged). Positions are
+world units of the level. Run from the repository root after moving an item, then check with `dotnet test`."""
+
+from make_replays import Plan, lost, won
+
+# Level 7's intro is longer than the first levels' (its two voiced lines run 5.5 s).
+START7 = 670
+
+# Level 7: chili, cheese, ice to Grandpa, the bell, then the cake to Chef Rosa once she has come over.
+CHILI, CHEESE, ICE, BELL, CAKE = (-4.7, 0.4), (-3.7, 0.4), (4.4, 0.95), (2.2, 0.0), (0.3, 0.15)
+POT, GRANDPA7, ROSA = (-1.7, 0.5), (-1.8, -5.2), (2.6, -5.4)
+def level7(plan, pause):
+    return plan.drag(CHILI, POT).wait(pause).drag(CHEESE, POT).wait(pause + 0.5).drag(ICE, GRANDPA7).wait(pause).tap(BELL).wait(1.2).drag(CAKE, ROSA)
+level7(Plan(7, START7), 0).write("Level7-three-stars", "Level 7 won fast: chili and cheese in the pot, ice to Grandpa, the bell, the cake to Chef Rosa.", won(7, 3))
+level7(Plan(7, START7), 10).write("Level7-slow", "Level 7 won in about 45 s of its 75 s: two stars.", won(7, 2))
+Plan(7, START7).tap(BELL).write("Level7-bell-first", "Level 7 failed by the bell rung before anything is cooked: Chef Rosa tastes a raw pot.", lost(7))
+Plan(7, START7).drag(CHILI, POT).drag(CHEESE, POT).wait(0.5).tap(BELL).write("Level7-bell-before-ice", "Level 7 failed by the bell rung with the pot full but Grandpa not cooled down.", lost(7))
