@@ -78,6 +78,13 @@ public sealed class GameManager : Behaviour
 
     public CallbackList<FailureType> OnLevelFailed { get; } = new();
 
+    public CallbackList OnKeptGoing { get; } = new();
+
+    // How the current level was last lost, while it stays lost.
+    public FailureType? LastFailure { get; private set; }
+
+    public bool CanKeepGoing => IsLevelFailed && LastFailure == FailureType.TimerRunOut && RelaxedClock.IsOn && ActiveLevel is not null;
+
     // Judged on the stored current level, not on the level being played.
     public bool HasNextLevel
     {
@@ -141,13 +148,14 @@ public sealed class GameManager : Behaviour
         TotalInteractions = Math.Max(0, level.TotalPointsRequiredToWin);
         CompletedInteractions = 0;
         UpdateHud(level);
-        _stars.Begin(level);
+        float stretch = RelaxedClock.Factor;
+        _stars.Begin(level, stretch);
         LevelTimer? timer = Timer();
         if (timer is not null)
         {
             StopRunningCountdown();
             timer.OnTimeUp.RemoveListener(_handleTimeUp);
-            timer.Initialize(level.LevelDuration);
+            timer.Initialize(level.LevelDuration * stretch);
             timer.OnTimeUp.AddListener(_handleTimeUp);
         }
 
@@ -234,12 +242,31 @@ public sealed class GameManager : Behaviour
         }
 
         IsLevelFailed = true;
+        LastFailure = failureType;
         SetGameplayInputEnabled(false);
         Timer()?.StopTimer();
         AnalyticsManager.Instance?.ProgressionEventFail(LevelNumber);
         _result.StopWin();
         OnLevelFailed.Invoke(failureType);
         _result.StartLoss(failureType, _loseScreenDelay);
+    }
+
+    // With the relaxed clock, a level lost to the clock goes on untimed from where it stood, for one star.
+    public void KeepGoing()
+    {
+        if (!CanKeepGoing)
+        {
+            return;
+        }
+
+        _result.Stop();
+        _result.ReviveLevelInteractables();
+        IsLevelFailed = false;
+        LastFailure = null;
+        _stars.KeepGoingUntimed();
+        SetGameplayInputEnabled(true);
+        EventBus.Publish(new HidePopupEvent("LevelFailed"));
+        OnKeptGoing.Invoke();
     }
 
     // Tears the active level down without a result.

@@ -16,6 +16,7 @@ internal sealed class LevelResultRoutines
     private readonly StarChoice _stars;
     private readonly List<IFailureListener> _failureListeners = [];
     private readonly List<BaseInteractable> _interactables = [];
+    private readonly List<BaseInteractable> _stilled = [];
     private Routine? _win;
     private Routine? _loss;
     private int _runVersion;
@@ -179,12 +180,32 @@ internal sealed class LevelResultRoutines
         }
 
         _interactables.Clear();
+        _stilled.Clear();
         level.SceneObject.GetComponentsInChildren(_interactables, includeInactive: true);
         for (int i = 0; i < _interactables.Count; i++)
         {
+            if (_interactables[i].IsInteractable)
+            {
+                _stilled.Add(_interactables[i]);
+            }
+
             _interactables[i].SetInteractable(false);
         }
 
         _interactables.Clear();
+    }
+
+    // The items the last result stilled take input again, as they were.
+    public void ReviveLevelInteractables()
+    {
+        for (int i = 0; i < _stilled.Count; i++)
+        {
+            if (!_stilled[i].IsAbsent)
+            {
+                _stilled[i].SetInteractable(true);
+            }
+        }
+
+        _stilled.Clear();
     }
 }

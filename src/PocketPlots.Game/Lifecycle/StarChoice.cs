@@ -1,14 +1,22 @@
 namespace PocketPlots.Game.Lifecycle;
 
-// The stars a win earns: a one-time override set by level content, else the time rating while the
+// The stars a win earns: a one-time override set by level content, else one after the player chose to
+// keep going past the time, else the time rating (star times stretched like the countdown) while the
 // level's timer is switched on, else three. Begun again at every level load.
 internal sealed class StarChoice
 {
     private StarRatingCalculator? _rating;
     private bool _hasOverride;
     private int _override;
+    private bool _untimed;
 
-    public void Begin(LevelPrefabDefinition level) => _rating = new StarRatingCalculator(level.ThreeStarTime, level.TwoStarTime);
+    public void Begin(LevelPrefabDefinition level, float stretch)
+    {
+        _rating = new StarRatingCalculator(level.ThreeStarTime * stretch, level.TwoStarTime * stretch);
+        _untimed = false;
+    }
+
+    public void KeepGoingUntimed() => _untimed = true;
 
     // Used instead of the time rating by the next win only.
     public void Override(int stars)
@@ -25,6 +33,11 @@ internal sealed class StarChoice
         {
             _hasOverride = false;
             return _override;
+        }
+
+        if (_untimed)
+        {
+            return 1;
         }
 
         return timer is not null && timer.TimerEnabled ? _rating?.Calculate(timer.Elapsed) ?? 3 : 3;
