@@ -26,12 +26,18 @@ public sealed class UiDrawer
         _text = text;
     }
 
-    public void DrawCanvases(int screenHeight)
+    // drawWorld draws the world content of a canvas that has a world camera, below its widgets.
+    public void DrawCanvases(int screenHeight, Action<Canvas> drawWorld)
     {
         Matrix3x2 toViewport = Affine.ScreenToViewport(screenHeight);
         IReadOnlyList<Canvas> canvases = Canvas.DrawOrder;
         for (int c = 0; c < canvases.Count; c++)
         {
+            if (canvases[c].WorldCamera is Camera camera && !camera.IsAbsent)
+            {
+                drawWorld(canvases[c]);
+            }
+
             _graphics.Clear();
             canvases[c].CollectGraphics(_graphics);
             RectMask? clip = null;

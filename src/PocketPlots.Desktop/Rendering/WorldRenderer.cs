@@ -11,8 +11,9 @@ namespace PocketPlots.Desktop.Rendering;
 
 // Draws the world into the window's viewport at the end of every frame: each camera in the order
 // they were enabled (the first clears its rectangle with its background colour, later ones draw over
-// it) showing its sprites, lines, particles and world text in sorting order, then the UI canvases on top. Without a camera the
-// viewport is black under the UI.
+// it) showing its sprites, lines, particles and world text in sorting order, then the UI canvases on
+// top. World content under a canvas with a world camera is drawn with that canvas instead. Without a
+// camera the viewport is black under the UI.
 public sealed class WorldRenderer : IFrameRenderer, IDisposable
 {
     // Pictures and font sizes not drawn for this many frames (half a minute) are let go.
@@ -30,6 +31,10 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     private readonly UiDrawer _ui;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
+    private readonly List<Canvas> _worldCanvases = [];
+    private readonly Action<Canvas> _drawCanvasWorld;
+    private IReadOnlyList<Drawable> _order = [];
+    private int _screenHeight;
 
     public WorldRenderer(GameWindow window, string contentFolder)
     {
@@ -44,6 +49,7 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         _labels = new TextLabelDrawer(_surface, _fonts, text);
         _ui = new UiDrawer(_surface, _textures, _fonts, text);
         TextMeasurer = new RasterTextMeasurer(_fonts, text);
+        _drawCanvasWorld = DrawCanvasWorld;
     }
 
     // Framebuffer pixels the drawn view is moved by this frame (the vibration shake).
@@ -63,13 +69,17 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         ViewportRect viewport = _window.Viewport;
         _surface.Begin(viewport.X + (int)MathF.Round(ViewOffset.X), viewport.Y + (int)MathF.Round(ViewOffset.Y), viewport.Width, viewport.Height, _window.DrawScale);
         _surface.Clear(s_noCamera);
+        _screenHeight = world.Screen.Height;
+        CollectWorldCanvases();
         RenderRegistry? registry = world.GetSystem<RenderRegistry>();
+        _order = registry is null ? [] : registry.SortForDrawing();
         if (registry is not null)
         {
-            DrawCameras(registry, world.Screen.Height);
+            DrawCameras(registry);
         }
 
-        _ui.DrawCanvases(world.Screen.Height);
+        _ui.DrawCanvases(_screenHeight, _drawCanvasWorld);
+        _order = [];
         _surface.End();
         _atlas.EndFrame(KeepUnusedFrames);
         _textures.EndFrame();
@@ -82,10 +92,11 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
 
     public void Dispose() => _atlas.Dispose();
 
-    private void DrawCameras(RenderRegistry registry, int screenHeight)
+    private void DrawCameras(RenderRegistry registry)
     {
         IReadOnlyList<Camera> cameras = registry.Cameras;
-        IReadOnlyList<Drawable>? order = null;
+        IReadOnlyList<Drawable> order = _order;
+        int screenHeight = _screenHeight;
         bool first = true;
         for (int c = 0; c < cameras.Count; c++)
         {
@@ -95,7 +106,6 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            order ??= registry.SortForDrawing();
             Rect pixels = camera.PixelRect;
             float top = screenHeight - pixels.YMax;
             _surface.Clip(pixels.X, top, pixels.Width, pixels.Height);
@@ -108,24 +118,76 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
             Matrix3x2 view = CameraView.WorldToViewport(camera, screenHeight);
             for (int i = 0; i < order.Count; i++)
             {
-                switch (order[i])
+                if (UnderWorldCanvas(order[i]) is null)
                 {
-                    case SpriteRenderer sprite:
-                        _sprites.Draw(sprite, view);
-                        break;
-                    case LineRenderer line:
-                        _lines.Draw(line, view);
-                        break;
-                    case ParticleEmitter emitter:
-                        _particles.Draw(emitter, view);
-                        break;
-                    case TextLabel label:
-                        _labels.Draw(label, view);
-                        break;
+                    Draw(order[i], view);
                 }
             }
 
             _surface.Unclip();
+        }
+    }
+
+    private void CollectWorldCanvases()
+    {
+        _worldCanvases.Clear();
+        IReadOnlyList<Canvas> canvases = Canvas.DrawOrder;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].WorldCamera is Camera camera && !camera.IsAbsent)
+            {
+                _worldCanvases.Add(canvases[i]);
+            }
+        }
+    }
+
+    private Canvas? UnderWorldCanvas(Drawable drawable)
+    {
+        for (int i = 0; i < _worldCanvases.Count; i++)
+        {
+            if (drawable.Transform.IsChildOf(_worldCanvases[i].Transform))
+            {
+                return _worldCanvases[i];
+            }
+        }
+
+        return null;
+    }
+
+    // The canvas's world content in sorting order, clipped to its camera's rectangle.
+    private void DrawCanvasWorld(Canvas canvas)
+    {
+        Camera camera = canvas.WorldCamera!;
+        Rect pixels = camera.PixelRect;
+        _surface.Clip(pixels.X, _screenHeight - pixels.YMax, pixels.Width, pixels.Height);
+        Matrix3x2 view = CameraView.WorldToViewport(camera, _screenHeight);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            if (UnderWorldCanvas(_order[i]) == canvas)
+            {
+                Draw(_order[i], view);
+            }
+        }
+
+        _surface.Unclip();
+    }
+
+    private void Draw(Drawable drawable, in Matrix3x2 view)
+    {
+        switch (drawable)
+        {
+            case SpriteRenderer sprite:
+                _sprites.Draw(sprite, view);
+                break;
+            case LineRenderer line:
+                _lines.Draw(line, view);
+                break;
+            case ParticleEmitter emitter:
+                _particles.Draw(emitter, view);
+                break;
+            case TextLabel label:
+                _labels.Draw(label, view);
+                break;
         }
     }
 }

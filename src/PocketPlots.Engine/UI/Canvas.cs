@@ -1,6 +1,7 @@
 using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Rendering;
 
 namespace PocketPlots.Engine.UI;
 
@@ -8,7 +9,9 @@ namespace PocketPlots.Engine.UI;
 // the scale factor blends width and height matching (matchWidthOrHeight 0 follows the width, 1 the
 // height, 0.5 the geometric mean), so a 1080 x 1920 layout fills any screen of that shape. Canvases
 // draw in ascending sort order (ties: the one enabled first below), widgets inside one in hierarchy
-// order, later siblings on top. A canvas inside another canvas is part of the outer one.
+// order, later siblings on top. A canvas inside another canvas is part of the outer one. A canvas with a
+// world camera also draws the world's sprites, lines, particles and labels under it, through that
+// camera, at its own place in the order (before its widgets) instead of with the rest of the world.
 public sealed class Canvas : Behaviour
 {
     private static readonly WorldLocal<CanvasRegistry> s_registry = new(() => new CanvasRegistry());
@@ -21,6 +24,9 @@ public sealed class Canvas : Behaviour
 
     [Authored]
     private float _matchWidthOrHeight = 0.5f;
+
+    [Authored]
+    private Camera? _worldCamera;
 
     private int _scaledWidth = -1;
     private int _scaledHeight = -1;
@@ -51,6 +57,12 @@ public sealed class Canvas : Behaviour
     {
         get => _matchWidthOrHeight;
         set => _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+    }
+
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set => _worldCamera = value;
     }
 
     // Screen pixels per canvas unit.

@@ -52,6 +52,9 @@ public sealed class TouchEffectManager : Behaviour
         switch (activeEffect)
         {
             case TouchEffectType.Trail:
+                // A press whose release never came (the window lost the button) ends its trail, or
+                // that trail would never go back to the pool.
+                currentTrail?.End();
                 currentTrail = trailPool?.Get();
                 currentTrail?.Begin(pos);
                 break;

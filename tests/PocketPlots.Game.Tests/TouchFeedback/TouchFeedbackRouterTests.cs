@@ -84,6 +84,20 @@ public sealed class TouchFeedbackRouterTests : IDisposable
     }
 
     [Fact]
+    public void A_second_press_without_a_release_ends_the_first_trail_so_it_comes_back()
+    {
+        TrailPool trails = _rig.Trails(poolSize: 2);
+        Manager(TouchEffectType.Trail, trails: trails);
+
+        TouchInputRouter.OnTouchDown.Raise(Vector3.Zero);
+        TouchInputRouter.OnTouchDown.Raise(Vector3.One);
+        _rig.World.StepSeconds(1.05);
+
+        Assert.Equal(1, trails.IdleCount);
+        Assert.True(trails.Transform.GetChild(1).SceneObject.GetComponent<TrailEffect>()!.IsEmitting);
+    }
+
+    [Fact]
     public void With_no_effect_a_press_only_marks_the_finger_down()
     {
         RipplePool ripples = _rig.Ripples();
