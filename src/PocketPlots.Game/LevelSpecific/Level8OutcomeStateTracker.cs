@@ -92,8 +92,6 @@ public sealed class Level8OutcomeStateTracker : Behaviour
 
     public Level8FutureState CurrentState => _currentState;
 
-    public int PointerScore => _pointerScore;
-
     public bool HasRing => _hasRing;
 
     public bool HasPiggyBank => _hasPiggyBank;

@@ -15,10 +15,6 @@ public sealed class RippleEffect : Behaviour
     private RipplePool? pool;
     private Routine? _returnRoutine;
 
-    public RipplePool? Pool => pool;
-
-    public float LifeTime => lifeTime;
-
     public void Initialize(RipplePool ripplePool) => pool = ripplePool;
 
     // Playing again while shown restarts the lifetime from now.

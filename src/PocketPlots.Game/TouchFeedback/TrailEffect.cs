@@ -19,8 +19,6 @@ public sealed class TrailEffect : Behaviour
     private TrailPool? pool;
     private Routine? _returnRoutine;
 
-    public TrailPool? Pool => pool;
-
     public bool IsEmitting => particleSystem is not null && particleSystem.IsEmitting;
 
     public void Initialize(TrailPool trailPool) => pool = trailPool;
