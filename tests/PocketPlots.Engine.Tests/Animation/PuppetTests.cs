@@ -136,7 +136,7 @@ public sealed class PuppetTests
     }
 
     [Fact]
-    public void Expressions_swap_the_face_parts_outfits_the_clothes_and_an_unknown_name_keeps_the_last()
+    public void Expressions_swap_the_face_parts_outfits_the_clothes_and_an_unknown_name_keeps_the_last_with_one_warning()
     {
         SkeletonAnimation puppet = NewPuppet(PuppetRigs.Rig());
         SpriteRenderer eyes = puppet.Bone("Eyes")!.SceneObject.GetComponent<SpriteRenderer>()!;
@@ -149,10 +149,11 @@ public sealed class PuppetTests
         Assert.Same(PuppetRigs.Shirt, torso.Sprite);
 
         puppet.SetExpression("Smug");
+        puppet.SetExpression("Smug");
         puppet.SetOutfit("Plain");
         Assert.Same(PuppetRigs.EyesSad, eyes.Sprite);
         Assert.Equal("Sprites/Test/Torso", torso.Sprite!.AssetPath);
-        Assert.Contains(_t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no expression 'Smug'; it keeps 'Sad'", StringComparison.Ordinal));
+        Assert.Single(_t.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no expression 'Smug'; it keeps 'Sad'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -67,9 +67,8 @@ public sealed class SkeletonAnimation : Behaviour
     private PuppetBody? _body;
     private PuppetMotion? _motion;
     private CompiledRig? _compiled;
-    private double _wholePhase;
-    private float _appliedBreath;
-    private float _appliedSway;
+    private string _unknownName = "";
+    private readonly WholeObjectBreath _whole = new();
 
     public SkeletonAnimation()
     {
@@ -137,7 +136,7 @@ public sealed class SkeletonAnimation : Behaviour
     }
 
     // Where in its breath the puppet is, 0..1.
-    public float CyclePosition => _motion?.BreathPosition ?? (float)(_wholePhase - Math.Floor(_wholePhase));
+    public float CyclePosition => _motion?.BreathPosition ?? _whole.Position;
 
     // A bone's object (to hang a speech bubble on the head, say); null when there is no such bone.
     public Transform? Bone(string name)
@@ -161,7 +160,11 @@ public sealed class SkeletonAnimation : Behaviour
 
         if (_compiled!.Pose(name) is not { } pose)
         {
-            Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no pose '{name}'; it stays in '{_motion.Target.Name}'.");
+            if (IsNewFault(name))
+            {
+                Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no pose '{name}'; it stays in '{_motion.Target.Name}'.");
+            }
+
             return;
         }
 
@@ -172,7 +175,11 @@ public sealed class SkeletonAnimation : Behaviour
     {
         if (_compiled is not null && _compiled.Expression(name) is null)
         {
-            Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no expression '{name}'; it keeps '{_expression}'.");
+            if (IsNewFault(name))
+            {
+                Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no expression '{name}'; it keeps '{_expression}'.");
+            }
+
             return;
         }
 
@@ -184,7 +191,11 @@ public sealed class SkeletonAnimation : Behaviour
     {
         if (_compiled is not null && _compiled.Outfit(name) is null)
         {
-            Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no outfit '{name}'; it keeps '{_outfit}'.");
+            if (IsNewFault(name))
+            {
+                Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no outfit '{name}'; it keeps '{_outfit}'.");
+            }
+
             return;
         }
 
@@ -204,7 +215,11 @@ public sealed class SkeletonAnimation : Behaviour
         CompiledProp? prop = name.Length == 0 ? null : _compiled!.Prop(name);
         if (prop is null && name.Length > 0)
         {
-            Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no prop '{name}'; the hand stays empty.");
+            if (IsNewFault(name))
+            {
+                Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no prop '{name}'; the hand stays empty.");
+            }
+
         }
 
         _body.Hold(prop);
@@ -222,7 +237,11 @@ public sealed class SkeletonAnimation : Behaviour
 
         if (_compiled.Clip(name) is not { } clip)
         {
-            Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no clip '{name}'.");
+            if (IsNewFault(name))
+            {
+                Log.Warning($"Puppet '{Name}' ({_rig!.AssetPath}): no clip '{name}'.");
+            }
+
             return;
         }
 
@@ -288,14 +307,24 @@ public sealed class SkeletonAnimation : Behaviour
         }
     }
 
-    protected override void OnDisable() => ApplyWholeBreath(0f, 0f);
+    protected override void OnDisable()
+    {
+        if (_motion is null && !IsAbsent)
+        {
+            _whole.Clear(Transform);
+        }
+    }
 
     protected override void LateUpdate()
     {
         float dt = SceneObject.World.Time.DeltaTime * _timeScale;
         if (_motion is null)
         {
-            BreatheWhole(dt);
+            if (_idle)
+            {
+                _whole.Advance(Transform, dt, _cycleSeconds);
+            }
+
             return;
         }
 
@@ -303,6 +332,14 @@ public sealed class SkeletonAnimation : Behaviour
         _motion.Idle = _idle;
         _motion.Advance(dt);
         _body!.Write(_motion);
+    }
+
+    // An animator track asks again every frame; one warning per unknown name is enough.
+    private bool IsNewFault(string name)
+    {
+        bool fresh = name != _unknownName;
+        _unknownName = name;
+        return fresh;
     }
 
     private void ApplyKey(PuppetKey key)
@@ -332,34 +369,5 @@ public sealed class SkeletonAnimation : Behaviour
         {
             _body.Frame.Transform.LocalScale = new Vector3(_flipX ? -1f : 1f, 1f, 1f);
         }
-    }
-
-    private void BreatheWhole(float dt)
-    {
-        if (_cycleSeconds <= 0f || !_idle)
-        {
-            return;
-        }
-
-        _wholePhase += dt / _cycleSeconds;
-        _wholePhase -= Math.Floor(_wholePhase);
-        float angle = (float)(_wholePhase * 2d * Math.PI);
-        ApplyWholeBreath(0.02f * MathF.Sin(angle), 1.5f * MathF.Cos(angle));
-    }
-
-    private void ApplyWholeBreath(float breath, float sway)
-    {
-        if (IsAbsent || _motion is not null || (breath == _appliedBreath && sway == _appliedSway))
-        {
-            return;
-        }
-
-        Transform t = Transform;
-        Vector3 scale = t.LocalScale;
-        scale.Y = scale.Y / (1f + _appliedBreath) * (1f + breath);
-        t.LocalScale = scale;
-        t.LocalEulerZ += sway - _appliedSway;
-        _appliedBreath = breath;
-        _appliedSway = sway;
     }
 }
