@@ -24,7 +24,7 @@ public class GamePlayUiBench
     {
         _world = new World(new WorldOptions { Clock = new StepClock(1.0 / 60.0) });
         _world.Logger.Enabled = false;
-        new ContentDatabase(ContentRoot(), ComponentRegistry.ForGame(typeof(PocketPlots.Game.GameAssembly).Assembly)).Attach(_world);
+        new ContentDatabase(ShippedContent.Root(), ComponentRegistry.ForGame(typeof(PocketPlots.Game.GameAssembly).Assembly)).Attach(_world);
         _world.AddSystem(new InputSystem(new RestingMouse(new Vector2(105f, 1920f - 105f))));
         LevelProgress.CurrentLevel = 1;
         BaseUIHandler.isLevelSelectionCalled = false;
@@ -48,20 +48,6 @@ public class GamePlayUiBench
 
     [Benchmark]
     public void Frame() => _world.Step();
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Scenes", "GamePlay.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new InvalidOperationException("No content folder with the gameplay scene above the bench.");
-    }
 
     private sealed class RestingMouse(Vector2 position) : IInputSource
     {

@@ -22,7 +22,7 @@ public class TouchFeedbackBench
     {
         _world = new World(new WorldOptions { Clock = new StepClock(1.0 / 60.0) });
         _world.Logger.Enabled = false;
-        new ContentDatabase(ContentRoot(), ComponentRegistry.ForGame(typeof(PocketPlots.Game.GameAssembly).Assembly)).Attach(_world);
+        new ContentDatabase(ShippedContent.Root(), ComponentRegistry.ForGame(typeof(PocketPlots.Game.GameAssembly).Assembly)).Attach(_world);
         _world.AddSystem(new InputSystem(new CirclingFinger()));
         LevelProgress.CurrentLevel = 1;
         BaseUIHandler.isLevelSelectionCalled = false;
@@ -45,20 +45,6 @@ public class TouchFeedbackBench
 
     [Benchmark]
     public void Frame() => _world.Step();
-
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Scenes", "GamePlay.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new InvalidOperationException("No content folder with the gameplay scene above the bench.");
-    }
 
     // Down once the scene is up, then moving round a circle in the upper backdrop.
     private sealed class CirclingFinger : IInputSource

@@ -51,8 +51,7 @@ public sealed class StoryWidgetWindowTests
     public void A_speech_bubble_and_the_tapping_hand_are_drawn_over_the_level()
     {
         using var folder = new TempFolder();
-        string content = folder.File("content");
-        CopyFolder(Path.Combine(GameProgram.RepositoryRoot, "content"), content);
+        string content = folder.CopyOfGameContent();
         File.WriteAllText(Path.Combine(content, "Scenes", "Splash.yaml"), StartScene);
         string shot = folder.File("story.png");
 
@@ -93,19 +92,5 @@ public sealed class StoryWidgetWindowTests
         }
 
         return count;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }

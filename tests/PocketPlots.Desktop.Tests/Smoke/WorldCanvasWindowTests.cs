@@ -49,8 +49,7 @@ public sealed class WorldCanvasWindowTests
     public void World_content_under_a_world_camera_canvas_draws_between_the_canvases_around_it()
     {
         using var folder = new TempFolder();
-        string content = folder.File("content");
-        CopyFolder(Path.Combine(GameProgram.RepositoryRoot, "content"), content);
+        string content = folder.CopyOfGameContent();
         File.WriteAllText(Path.Combine(content, "Scenes", "Splash.yaml"), StartScene);
         string shot = folder.File("canvas.png");
 
@@ -71,19 +70,5 @@ public sealed class WorldCanvasWindowTests
     {
         (byte r, byte g, byte b, _) = png[x, y];
         return (r, g, b);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }

@@ -13,6 +13,24 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    // A copy of the game's content folder inside this one, for a run with a start scene of its own.
+    public string CopyOfGameContent(string name = "content")
+    {
+        string from = System.IO.Path.Combine(GameProgram.RepositoryRoot, "content");
+        string to = File(name);
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(System.IO.Path.Combine(to, System.IO.Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            System.IO.File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetRelativePath(from, file)));
+        }
+
+        return to;
+    }
+
     public void Dispose()
     {
         try
