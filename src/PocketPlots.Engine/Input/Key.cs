@@ -15,4 +15,7 @@ public enum Key
     F1,
     F11,
     F12,
+
+    // Either shift key, held with Tab to step backwards.
+    Shift,
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Input;
+using PocketPlots.Game.Input;
+using PocketPlots.Game.Interactables;
+using PocketPlots.Game.Tests.Input.Support;
+using PocketPlots.Game.Tests.Support;
+
+namespace PocketPlots.Game.Tests.Input;
+
+public sealed class KeyboardPlayTests : IDisposable
+{
+    private readonly GameTestWorld _world = GameTestWorld.WithInput();
+    private readonly KeyboardPlay _keys;
+
+    public KeyboardPlayTests()
+    {
+        using (_world.World.Lifecycle.BeginBuild())
+        {
+            _keys = _world.RouterObject.AddComponent<KeyboardPlay>().Set("gestureDetector", _world.Detector).Set("gameCamera", _world.Camera);
+        }
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    // Rows from the top, each left to right; the asleep item, the target and the one off screen are skipped.
+    [Fact]
+    public void Tab_and_shift_tab_walk_the_items_on_screen_in_reading_order()
+    {
+        AddItem<Stubs.Tappable>("Low", -3f, -2f);
+        AddItem<Stubs.Swipeable>("Middle", 0f, 0f);
+        AddItem<Stubs.Draggable>("TopRight", 2f, 2.3f);
+        AddItem<Stubs.Tappable>("TopLeft", -2f, 2f);
+        AddItem<Stubs.Tappable>("Asleep", 1f, -1f).Interactable = false;
+        AddItem<Stubs.DropTarget>("Tray", -1f, -4f);
+        AddItem<Stubs.Tappable>("Away", 30f, 0f);
+
+        string[] forward = [.. Enumerable.Range(0, 5).Select(_ => Press(Key.Tab))];
+        _world.Input.SetKeyDown(Key.Shift, true);
+        string[] back = [Press(Key.Tab), Press(Key.Tab)];
+
+        Assert.Equal(["TopLeft", "TopRight", "Middle", "Low", "TopLeft"], forward);
+        Assert.Equal(["Low", "Middle"], back);
+    }
+
+    [Fact]
+    public void Enter_taps_and_the_arrows_swipe_the_focused_item()
+    {
+        Stubs.Tappable bell = AddItem<Stubs.Tappable>("Bell", -2f, 0f);
+        Stubs.Swipeable pan = AddItem<Stubs.Swipeable>("Pan", 2f, 0f);
+
+        Press(Key.Tab);
+        Press(Key.Enter);
+        Press(Key.Tab);
+        Press(Key.Up);
+        Press(Key.Left);
+
+        Assert.Equal([$"OnTap {GameTestWorld.ScreenOf(-2f, 0f)}"], bell.Calls);
+        Assert.Equal(["OnSwipe Up", "OnSwipe Left"], pan.Calls);
+    }
+
+    // Enter lifts the pen, Tab goes only to the tray that takes it, Enter drops it there.
+    [Fact]
+    public void A_drag_by_keys_lifts_cycles_the_accepting_targets_and_drops()
+    {
+        var level = new LevelFixture(_world);
+        BaseDraggableInteractable pen = level.Add<BaseDraggableInteractable>("Pen", 0f, 2f);
+        AddItem<Stubs.DropTarget>("Bin", 3f, 2f).Accepts = false;
+        Stubs.DropTarget tray = AddItem<Stubs.DropTarget>("Tray", -3f, -2f);
+
+        Assert.Equal("Pen", Press(Key.Tab));
+        Press(Key.Enter);
+        Assert.True(_world.Detector.IsCarrying);
+        Assert.Equal("Tray", Press(Key.Tab));
+        Assert.Equal("Tray", Press(Key.Tab));
+        _world.Step(30);
+        Press(Key.Enter);
+
+        Assert.Equal(["OnDrop"], tray.Calls);
+        Assert.Equal(1, level.Reports);
+        Assert.False(pen.SceneObject.ActiveSelf);
+        Assert.False(_world.Detector.IsCarrying);
+        Assert.Null(_keys.Focused);
+    }
+
+    [Fact]
+    public void Esc_puts_a_key_lifted_item_back()
+    {
+        var level = new LevelFixture(_world);
+        BaseDraggableInteractable pen = level.Add<BaseDraggableInteractable>("Pen", 0f, 2f);
+        Stubs.DropTarget tray = AddItem<Stubs.DropTarget>("Tray", -3f, -2f);
+
+        Press(Key.Tab);
+        Press(Key.Enter);
+        Press(Key.Tab);
+        _world.Step(30);
+        Press(Key.Escape);
+
+        Assert.Empty(tray.Calls);
+        Assert.Equal(new Vector3(0f, 2f, 0f), pen.Transform.Position);
+        Assert.True(pen.IsInteractable);
+        Assert.Null(_keys.Focused);
+    }
+
+    private T AddItem<T>(string name, float x, float y)
+        where T : Stubs.Item, new() => _world.AddBox(name, x, y).AddComponent<T>();
+
+    private string Press(Key key)
+    {
+        _world.Input.PressKey(key);
+        _world.Step();
+        return _keys.Focused?.SceneObject.Name ?? "none";
+    }
+}
