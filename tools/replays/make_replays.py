@@ -75,11 +75,11 @@ class Plan:
 # A replay starts from no progress and opens straight on its level, so only level 1's win moves the
 # highest completed level (levels complete in sequence); every win stores its stars.
 def won(level, stars):
-    return ["scene: GamePlay", "result: won", f"stars: {{{level}: {stars}}}", f"progress: {{completed: {1 if level == 1 else 0}, current: {level}}}"]
+    return ["scene: GamePlay", "result: won", "popup: LevelComplete", f"stars: {{{level}: {stars}}}", f"progress: {{completed: {1 if level == 1 else 0}, current: {level}}}"]
 
 
 def lost(level):
-    return ["scene: GamePlay", "result: failed", f"stars: {{{level}: 0}}", f"progress: {{completed: 0, current: {level}}}"]
+    return ["scene: GamePlay", "result: failed", "popup: LevelFailed", f"stars: {{{level}: 0}}", f"progress: {{completed: 0, current: {level}}}"]
 
 
 # The first touch, once the gameplay scene has opened on the level and its intro (input locked) is over.
