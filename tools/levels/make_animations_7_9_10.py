@@ -26,3 +26,31 @@ write("Level7/ding", Clip(0.6).rot("", (0, -12), (0.1, 12), (0.2, -9), (0.3, 7),
 write("Level7/Bell", "# The serve bell: resting, and its ring.\nAnimatorController:\n  defaultState: Idle\n  states:\n"
       "    - { name: Idle, clip: Animations/Level7/BellIdle }\n    - { name: ding, clip: Animations/Level7/ding }\n"
       "  transitions:\n    - { to: ding, trigger: ding }\n")
+
+# Level 9: Grandpa warms up and zooms; the football; jelly knees; the bicycle over the line, or a snooze.
+GRANDPA9 = (-0.6, -5.2)
+story(9,
+    ("Grandpa bounces on his toes, ready to run.", Clip(1.2, loop=True).pos("Grandpa", (0, *GRANDPA9), (0.3, GRANDPA9[0], GRANDPA9[1] + 0.12), (0.6, *GRANDPA9), (1.2, *GRANDPA9)).rot("Flag", (0, -6), (0.6, 6), (1.2, -6))),
+    {
+        "lift": ("Hnnng, YEOW: he hoists the dumbbell, then flexes proudly.", Clip(1.8).puppet("Grandpa", "Prop", (0, "Dumbbell"), (1.6, "")).puppet("Grandpa", "Pose", (0, "Lift"), (1.0, "Cheer")).puppet("Grandpa", "Expression", (0.2, "Shocked"), (1.0, "Grin")).show("Sweat", 0.2).hide("Sweat", 1.0)),
+        "zoom1": ("The orange Zoom juice: speed lines, a running stance and a grin.", Clip(0.8).show("SpeedLinesA").puppet("Grandpa", "Prop", (0, "")).scale("SpeedLinesA", (0, -0.2, 0.2), (0.3, -1.0, 1.0), (0.8, -0.8, 0.8)).puppet("Grandpa", "Pose", (0, "Run")).puppet("Grandpa", "Expression", (0, "Grin"))),
+        "zoom2": ("The blue Zoom juice: more speed lines; he runs on the spot.", Clip(0.8).show("SpeedLinesB").puppet("Grandpa", "Prop", (0, "")).scale("SpeedLinesB", (0, -0.2, 0.2), (0.3, -1.1, 1.1), (0.8, -0.9, 0.9)).puppet("Grandpa", "Clip", (0, "Run")).puppet("Grandpa", "Expression", (0, "Laughing"))),
+        "zoomy": ("A football rolls onto the track in front of him.", Clip(0.9).rot("Football", (0, 0), (0.9, -540))),
+        "ballAway": ("The football is booted off the track.", Clip(0.8).pos("Football", (0, 1.3, -4.75), (0.8, 7.2, -3.2)).rot("Football", (0, 0), (0.8, -720)).puppet("Grandpa", "Clip", (0, "")).puppet("Grandpa", "Pose", (0, "Cheer"))),
+        "jelly": ("His knees give out: wobbling, sweating, the speed lines gone.", Clip(1.2).hide("SpeedLinesA").hide("SpeedLinesB").show("Sweat").puppet("Grandpa", "Clip", (0, "")).puppet("Grandpa", "Pose", (0, "Shrug")).puppet("Grandpa", "Expression", (0, "Worried")).rot("Grandpa", (0, 0), (0.2, 4), (0.4, -4), (0.6, 3), (0.8, -3), (1.0, 0))),
+        "rideToFinish": ("Grandpa pedals Pip's bicycle through the finish tape, ringing the bell.", Clip(3.0).hide("Sweat").hide("SpeedLinesA").hide("SpeedLinesB").rot("Grandpa", (0, 0)).show("RideBike").puppet("Grandpa", "Pose", (0, "Cycle")).puppet("Grandpa", "Clip", (0, "Cycle")).puppet("Grandpa", "Expression", (0, "Laughing")).pos("Grandpa", (0, -0.6, -4.24), (1.0, 1.5, -4.4), (2.0, 3.6, -5.0)).pos("RideBike", (0, -0.4, -4.46), (1.0, 1.7, -4.62), (2.0, 3.8, -5.22)).alpha("Tape", (1.3, 1), (1.6, 0)).scale("Tape", (1.3, 0.5), (1.6, 0.6, 0.3)).rot("Flag", (1.4, -20), (1.6, 20), (1.8, -20), (2.0, 20), (2.2, 0)).show("Sparkles", 2.0).scale("Sparkles", (2.0, 0.3), (2.5, 1.3), (3.0, 1.1)).puppet("Grandpa", "Clip", (2.0, "")).puppet("Grandpa", "Pose", (2.0, "Cycle"))),
+        "snooze": ("The Snooze juice: Grandpa lies down on the track and snores.", Clip(3.0).hide("SpeedLinesA").hide("SpeedLinesB").puppet("Grandpa", "Clip", (0, "")).puppet("Grandpa", "Expression", (0, "Yawning"), (0.6, "Asleep")).puppet("Grandpa", "Pose", (0.5, "Sleep")).show("Snore", 0.8).scale("Snore", (0.8, 0.3), (1.4, 0.9), (2.0, 0.6), (2.6, 0.9), (3.0, 0.6))),
+        "fail": ("Time is up and Grandpa is still stretching.", Clip(3.0).hide("SpeedLinesA").hide("SpeedLinesB").puppet("Grandpa", "Clip", (0, "")).puppet("Grandpa", "Pose", (0, "ReachUp"), (0.8, "Stand"), (1.6, "ReachUp"), (2.4, "Stand")).puppet("Grandpa", "Expression", (0, "Worried"), (1.5, "Sad"))),
+    },
+    guarded=[("fail", ["snooze"])])
+
+# Level 9's crowd: the other runners jog in place; they hop over a sleeping Grandpa, or cross the line.
+RUNNER_MAN, RUNNER_WOMAN = (-4.5, -6.3), (-3.3, -5.7)
+story("9/Crowd",
+    ("The other runners jog on the spot; Granny watches from the grass.", Clip(0.6, loop=True).pos("RunnerMan", (0, *RUNNER_MAN), (0.3, RUNNER_MAN[0], RUNNER_MAN[1] + 0.15), (0.6, *RUNNER_MAN)).pos("RunnerWoman", (0, RUNNER_WOMAN[0], RUNNER_WOMAN[1] + 0.15), (0.3, *RUNNER_WOMAN), (0.6, RUNNER_WOMAN[0], RUNNER_WOMAN[1] + 0.15))),
+    {
+        "victory": ("Granny cheers with both arms up and a medal drops round Grandpa's neck.", Clip(3.0).puppet("Granny", "Pose", (0, "Cheer")).puppet("Granny", "Clip", (0.4, "Cheer")).puppet("Granny", "Expression", (0, "Laughing")).show("Cheer", 0.3).scale("Cheer", (0.3, 0.3), (0.8, 1.1), (1.4, 0.9)).show("Medal", 1.6).pos("Medal", (1.6, 3.7, 1.0), (2.2, 3.7, -3.9), (2.4, 3.7, -3.7), (2.6, 3.7, -3.9)).rot("Medal", (2.2, -15), (2.6, 10), (3.0, 0))),
+        "hop": ("The runners hop over the sleeping Grandpa and run on.", Clip(3.0).puppet("Granny", "Pose", (0.6, "HandToMouth")).puppet("Granny", "Expression", (0.6, "Shocked")).pos("RunnerWoman", (0.8, *RUNNER_WOMAN), (1.5, -1.6, -5.4), (1.8, -0.4, -3.8), (2.1, 0.8, -5.3), (3.0, 7.0, -5.3)).pos("RunnerMan", (1.1, *RUNNER_MAN), (1.8, -1.8, -5.6), (2.1, -0.5, -4.0), (2.4, 0.9, -5.5), (3.0, 6.0, -5.5))),
+        "fail": ("The others run across the finish line; Granny sighs.", Clip(3.0).puppet("Granny", "Pose", (0.4, "Shrug")).puppet("Granny", "Expression", (0.4, "Sad")).pos("RunnerWoman", (0, *RUNNER_WOMAN), (1.6, 3.0, -5.4), (2.6, 7.0, -5.4)).pos("RunnerMan", (0.3, *RUNNER_MAN), (2.0, 2.6, -5.6), (3.0, 6.8, -5.6))),
+    },
+    guarded=[("fail", ["hop"])])

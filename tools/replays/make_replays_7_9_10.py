@@ -17,3 +17,16 @@ level7(Plan(7, START7), 0).write("Level7-three-stars", "Level 7 won fast: chili 
 level7(Plan(7, START7), 10).write("Level7-slow", "Level 7 won in about 45 s of its 75 s: two stars.", won(7, 2))
 Plan(7, START7).tap(BELL).write("Level7-bell-first", "Level 7 failed by the bell rung before anything is cooked: Chef Rosa tastes a raw pot.", lost(7))
 Plan(7, START7).drag(CHILI, POT).drag(CHEESE, POT).wait(0.5).tap(BELL).write("Level7-bell-before-ice", "Level 7 failed by the bell rung with the pot full but Grandpa not cooled down.", lost(7))
+
+# Level 9's intro: the caption and two voiced lines, 7 s.
+START9 = 640
+
+# Level 9: dumbbell and both Zoom juices onto Grandpa, the football swiped away, then the bicycle.
+DUMBBELL, ORANGE, BLUE, SNOOZE, FOOTBALL, BICYCLE = (-2.4, -8.0), (1.1, -6.4), (1.9, -6.4), (2.7, -6.4), (1.3, -4.75), (4.0, -2.4)
+GRANDPA9 = (-0.6, -3.1)
+def level9(plan, pause):
+    return plan.drag(DUMBBELL, GRANDPA9).wait(pause).drag(ORANGE, GRANDPA9).wait(pause).drag(BLUE, GRANDPA9).wait(pause + 1.2).swipe(FOOTBALL, "Right").wait(pause + 0.3).drag(BICYCLE, GRANDPA9)
+level9(Plan(9, START9), 0).write("Level9-three-stars", "Level 9 won fast: dumbbell, orange and blue Zoom juice, the football swiped away, the bicycle.", won(9, 3))
+level9(Plan(9, START9), 9).write("Level9-slow", "Level 9 won in about 45 s of its 75 s: two stars.", won(9, 2))
+Plan(9, START9).drag(SNOOZE, GRANDPA9).write("Level9-snooze", "Level 9 failed by the trap: the moon-labelled Snooze juice puts Grandpa to sleep on the track.", lost(9))
+Plan(9, START9).drag(DUMBBELL, GRANDPA9).drag(ORANGE, GRANDPA9).drag(SNOOZE, GRANDPA9).write("Level9-snooze-warmed-up", "Level 9 failed by the trap even after a good start: the Snooze juice as the third drink.", lost(9))
