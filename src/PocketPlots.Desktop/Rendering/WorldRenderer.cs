@@ -11,9 +11,9 @@ namespace PocketPlots.Desktop.Rendering;
 
 // Draws the world into the window's viewport at the end of every frame: each camera in the order
 // they were enabled (the first clears its rectangle with its background colour, later ones draw over
-// it) showing its sprites, lines, particles and world text in sorting order, then the UI canvases on
-// top. World content under a canvas with a world camera is drawn with that canvas instead. Without a
-// camera the viewport is black under the UI.
+// it) showing its sprites, lines, particles and world text in sorting order, then any scene pictures the
+// game asked for are taken, then the UI canvases go on top. World content under a canvas with a world
+// camera is drawn with that canvas instead. Without a camera the viewport is black under the UI.
 public sealed class WorldRenderer : IFrameRenderer, IDisposable
 {
     // Pictures and font sizes not drawn for this many frames (half a minute) are let go.
@@ -78,6 +78,12 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
             DrawCameras(registry);
         }
 
+        ScenePictures? pictures = world.GetSystem<ScenePictures>();
+        if (pictures is { HasRequests: true })
+        {
+            TakePictures(pictures, viewport);
+        }
+
         _ui.DrawCanvases(_screenHeight, _drawCanvasWorld);
         _order = [];
         _surface.End();
@@ -91,6 +97,16 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     public void Forget(string texturePath) => _textures.Forget(texturePath);
 
     public void Dispose() => _atlas.Dispose();
+
+    // A picture taken again under the same name is read afresh the next time it is shown.
+    private void TakePictures(ScenePictures pictures, ViewportRect viewport)
+    {
+        while (pictures.TryTake(out ScenePictures.Request request))
+        {
+            SceneSnapshot.Take(request, viewport);
+            _textures.Forget(request.File);
+        }
+    }
 
     private void DrawCameras(RenderRegistry registry)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PocketPlots.Game.Scrapbook;
 
 namespace PocketPlots.Game.Lifecycle;
 
@@ -46,6 +47,8 @@ public static class EndingsSeen
         {
             Prefs.DeleteKey(s_keys[level]);
         }
+
+        EndingPictures.Forget();
     }
 
     private static bool IsLevel(int levelNumber) => levelNumber is >= 1 and <= LevelProgress.LevelCount;

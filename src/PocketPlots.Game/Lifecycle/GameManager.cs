@@ -9,6 +9,7 @@ using PocketPlots.Game.Analytics;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Presentation;
+using PocketPlots.Game.Scrapbook;
 using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Lifecycle;
@@ -356,9 +357,14 @@ public sealed class GameManager : Behaviour
     private IEnumerator OpenSceneAfterOneFrame()
     {
         yield return null;
+        if (EndingReplay.TryPlay(this))
+        {
+            yield break;
+        }
+
         if (BaseUIHandler.isLevelSelectionCalled)
         {
-            EventBus.Publish(new ShowScreenEvent("LevelSelection"));
+            EventBus.Publish(new ShowScreenEvent(EndingReplay.TakeReturning() ? "Scrapbook" : "LevelSelection"));
             yield break;
         }
 

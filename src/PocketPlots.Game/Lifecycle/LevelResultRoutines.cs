@@ -2,6 +2,7 @@ using System.Collections;
 using PocketPlots.Engine.Core;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Interactables;
+using PocketPlots.Game.Scrapbook;
 using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Lifecycle;
@@ -161,13 +162,15 @@ internal sealed class LevelResultRoutines
         return result;
     }
 
-    // The vignette has played to its end: the scrapbook keeps it.
+    // The vignette has played to its end: the scrapbook keeps it, with a picture of this frame.
     private void KeepEnding(bool victory)
     {
         LevelPrefabDefinition? level = _manager.ActiveLevel;
         if (level is not null)
         {
-            EndingsSeen.Record(level.LevelNumber, LevelEndings.Reached(level, victory));
+            string ending = LevelEndings.Reached(level, victory);
+            EndingsSeen.Record(level.LevelNumber, ending);
+            EndingPictures.Take(level.LevelNumber, ending);
         }
     }
 
