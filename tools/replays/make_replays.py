@@ -144,3 +144,17 @@ Plan(12, START12).wait(3).drag(MUM, HAMMOCK).wait(12).drag(TRAY, HAMMOCK).write(
 Plan(12, START12).drag(MUM, SINK).write("Level12-trap-sink", "Level 12 failed by a wrong move: Mum dropped on the sink goes back to the dishes.", lost(12))
 Plan(12, START12).drag(MUM, BASKET).write("Level12-trap-laundry", "Level 12 failed by a wrong move: Mum dropped on the laundry basket starts a wash.", lost(12))
 Plan(12, START12).tap((4.2, -3.6)).wait(41).write("Level12-timeout", "Level 12 lost to the clock: a tap on the grass starts it, Mum is never moved and does every chore anyway.", lost(12), tail=3)
+
+# Level 11 (its intro runs two seconds longer): chair, 3852, generator, cord, lamp plug, AC plug.
+START11 = START + 120
+CHAIR, CHAIRSPOT, GENERATOR, PAD, CORD = (-4.3, -7.0), (-3.1, -4.4), (3.5, -0.45), (3.0, -4.6), (3.8, -4.35)
+LAMPPLUG, ACPLUG, SOCKET = (-0.2, -3.9), (-4.85, 1.9), (1.9, -4.3)
+KEYS11 = {3: (4.06, -6.9), 8: (3.4, -8.22), 5: (3.4, -7.56), 2: (3.4, -6.9)}
+def level11(plan, pause):
+    plan.drag(CHAIR, CHAIRSPOT).wait(pause + 1.5)
+    for digit in (3, 8, 5, 2):
+        plan.tap(KEYS11[digit])
+    return plan.wait(pause + 0.8).drag(GENERATOR, PAD).wait(pause + 0.5).swipe(CORD, "Right").wait(pause + 0.5).drag(LAMPPLUG, SOCKET).wait(pause).drag(ACPLUG, SOCKET)
+level11(Plan(11, START11), 0).write("Level11-three-stars", "Level 11 won fast: chair under the shelf, 3852, generator on the pad, cord pulled right, lamp and AC plugged in.", won(11, 3))
+level11(Plan(11, START11), 9).write("Level11-slow", "Level 11 won in about 58 s of its 100 s: two stars.", won(11, 2))
+Plan(11, START11).drag(CHAIR, CHAIRSPOT).wait(101).write("Level11-timeout", "Level 11 lost to the clock: the torch is found, then nothing until everyone falls asleep.", lost(11), tail=3)
