@@ -22,6 +22,10 @@ public abstract class BaseInteractable : Behaviour, IInteractable
     [Authored]
     private readonly string _hintText = "";
 
+    // Hints for this step from vague to explicit, one per press of the hint button.
+    [Authored]
+    private readonly List<string> _hintLayers = [];
+
     [Authored]
     public readonly CallbackList interactionCallback = new();
 
@@ -30,6 +34,8 @@ public abstract class BaseInteractable : Behaviour, IInteractable
     public bool HasCompletedInteraction => _hasCompletedInteraction;
 
     public string HintText => _hintText;
+
+    public IReadOnlyList<string> HintLayers => _hintLayers;
 
     public bool RemainInteractableAfterInteraction => _remainInteractableAfterInteraction;
 

@@ -6,7 +6,9 @@ namespace PocketPlots.Game.Scripting;
 
 // Knows the level's hint items: a pool shown in an order drawn once per level, and an ordered sequence
 // whose texts go in at a set place among the pool's. The hint popup gets the item to deal with next,
-// held until the player completes it; the story recap is built from the same order.
+// held until the player completes it; the story recap is built from the same order. An item with hint
+// layers gives the next one at each press, and after the last a demonstration of the step; the
+// presses count again from the first layer once the item is done.
 public sealed class HintChecker : Behaviour
 {
     // Hints follow the sequence instead of the shuffled pool.
@@ -27,6 +29,36 @@ public sealed class HintChecker : Behaviour
 
     private BaseInteractable? _lockedHintTarget;
     private int _cachedHintInteractableCount = -1;
+    private BaseInteractable? _layeredTarget;
+    private int _presses;
+
+    // What one press of the hint button gives for the item to deal with next.
+    public HintLayer NextHint()
+    {
+        BaseInteractable? target = GetCurrentHintTarget();
+        if (target is null)
+        {
+            return new HintLayer(null, "", 0, IsDemo: false);
+        }
+
+        _lockedHintTarget = target;
+        if (!ReferenceEquals(target, _layeredTarget))
+        {
+            _layeredTarget = target;
+            _presses = 0;
+        }
+
+        IReadOnlyList<string> layers = target.HintLayers;
+        if (layers.Count == 0)
+        {
+            return new HintLayer(target, target.HintText, 1, IsDemo: false);
+        }
+
+        _presses = Math.Min(_presses + 1, layers.Count + 1);
+        return _presses <= layers.Count
+            ? new HintLayer(target, layers[_presses - 1], _presses, IsDemo: false)
+            : new HintLayer(target, layers[^1], _presses, IsDemo: true);
+    }
 
     // The text of the item to deal with next ("" when none is left); that item stays the hint until done.
     public string GetHintText()

@@ -328,11 +328,17 @@ public sealed class HUDController : Behaviour
             return;
         }
 
+        // After the last written layer of a step, the hand shows it instead of the popup.
+        HintLayer hint = level.GetComponent<HintChecker>()?.NextHint() ?? default;
+        if (hint.IsDemo && DemoHand.Instance is { } hand && hand.Play(hint.Target))
+        {
+            return;
+        }
+
         EventBus.Publish(new ShowPopupEvent("Hint"));
-        HintChecker? checker = level.GetComponent<HintChecker>();
         if (_hintText is not null)
         {
-            _hintText.Text = checker?.GetHintText() ?? "";
+            _hintText.Text = hint.Text ?? "";
         }
 
         _activePopup = PopupType.Hint;

@@ -18,10 +18,10 @@ public sealed class KeepGoingOffer : Behaviour
     private readonly RectTransform? _retryButton = null;
 
     [Authored]
-    private readonly Vector2 _retryPositionBeside = new(-200f, -160f);
+    private readonly Vector2 _retryPositionBeside = new(-210f, -160f);
 
     [Authored]
-    private readonly Vector2 _buttonSizeBeside = new(380f, 160f);
+    private readonly Vector2 _buttonSizeBeside = new(400f, 160f);
 
     [Authored]
     private readonly Image? _lowTimeOverlay = null;

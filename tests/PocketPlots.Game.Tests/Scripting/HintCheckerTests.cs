@@ -114,6 +114,31 @@ public sealed class HintCheckerTests : IDisposable
         Assert.Equal("", checker.GetHintText());
     }
 
+    // Each press gives the step's next layer, then the demonstration (again on later presses); a done
+    // step starts the next one from its first layer, and a step without layers gives its hint text.
+    [Fact]
+    public void Hint_presses_walk_the_layers_of_the_current_step_and_start_again_on_the_next()
+    {
+        List<BaseInteractable?> steps = Items("clock", "curtains", "plain");
+        steps[0]!.Set("hintLayers", new List<string> { "noise", "bedside", "tap clock" });
+        steps[1]!.Set("hintLayers", new List<string> { "dark", "window", "tap curtains" });
+        HintChecker checker = Checker(("useSequence", true), ("sequenceInteractables", steps));
+
+        string[] first = [.. Enumerable.Range(0, 5).Select(_ => Describe(checker.NextHint()))];
+        steps[0]!.SetInteractionCompleted(true);
+        string[] second = [Describe(checker.NextHint()), Describe(checker.NextHint())];
+        steps[1]!.SetInteractionCompleted(true);
+        string[] plain = [Describe(checker.NextHint()), Describe(checker.NextHint())];
+        steps[2]!.SetInteractionCompleted(true);
+
+        Assert.Equal(["1 noise", "2 bedside", "3 tap clock", "demo tap clock", "demo tap clock"], first);
+        Assert.Equal(["1 dark", "2 window"], second);
+        Assert.Equal(["1 plain", "1 plain"], plain);
+        Assert.Equal(new HintLayer(null, "", 0, false), checker.NextHint());
+    }
+
+    private static string Describe(HintLayer hint) => (hint.IsDemo ? "demo" : hint.Press.ToString(System.Globalization.CultureInfo.InvariantCulture)) + " " + hint.Text;
+
     private static BaseInteractable Item(List<BaseInteractable?> items, string hint) => items.First(i => i!.HintText == hint)!;
 
     private List<BaseInteractable?> Items(params string[] hints) =>
