@@ -6,16 +6,13 @@ using PocketPlots.Engine.UI;
 namespace PocketPlots.Game.Scrapbook;
 
 // One card of a scrapbook page: a found ending shows its picture and caption and can be pressed; one
-// not found yet is a greyed card with a question mark.
+// not found yet is a question mark on a card greyed by its switched-off button.
 public sealed class EndingCard : Behaviour
 {
     private const string NotFoundCaption = "Not found yet";
 
     [Authored]
     private readonly Button? button = null;
-
-    [Authored]
-    private readonly Image? back = null;
 
     [Authored]
     private readonly Image? picture = null;
@@ -26,11 +23,6 @@ public sealed class EndingCard : Behaviour
     [Authored]
     private readonly SceneObject? unknown = null;
 
-    [Authored]
-    private readonly Rgba greyed = new(0.62f, 0.6f, 0.58f, 1f);
-
-    private Rgba? _foundColor;
-
     public Button? Button => button;
 
     public bool IsFound { get; private set; }
@@ -40,12 +32,6 @@ public sealed class EndingCard : Behaviour
     public void Show(string text, Sprite? photo, bool found)
     {
         IsFound = found;
-        if (back is not null)
-        {
-            _foundColor ??= back.Color;
-            back.Color = found ? _foundColor.Value : greyed;
-        }
-
         if (picture is not null)
         {
             picture.Sprite = found ? photo : null;

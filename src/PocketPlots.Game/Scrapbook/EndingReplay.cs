@@ -79,15 +79,12 @@ public static class EndingReplay
         }
 
         named?.vignette.Invoke();
-        yield return new WaitForSeconds(victory ? level.VictorySequenceDuration : level.FailureSequenceDuration);
-        if (level.IsAbsent)
+        // The picture stays the one from the real play: a replay also shows the level's opening again.
+        yield return new WaitForSeconds((victory ? level.VictorySequenceDuration : level.FailureSequenceDuration) + HoldSeconds);
+        if (!level.IsAbsent)
         {
-            yield break;
+            Return();
         }
-
-        EndingPictures.Take(level.LevelNumber, ending);
-        yield return new WaitForSeconds(HoldSeconds);
-        Return();
     }
 
     private static LevelEnding? Named(LevelPrefabDefinition level, string ending)

@@ -44,7 +44,7 @@ public sealed class ScrapbookScreenTests : IDisposable
               - RectTransform
               - Image
               - Button: { targetGraphic: . }
-              - EndingCard: { button: ., back: ., picture: Picture, caption: Caption, unknown: Unknown }
+              - EndingCard: { button: ., picture: Picture, caption: Caption, unknown: Unknown }
             children:
               - { name: Picture, components: [RectTransform, Image] }
               - { name: Unknown, components: [RectTransform, TextWidget] }
