@@ -14,12 +14,8 @@ public sealed partial class GestureDetector
 
     public bool IsCarrying => _isCarrying;
 
-    // Lifts whatever draggable lies under the point, as a press there would.
-    public void Lift(Vector2 position)
-    {
-        OnDragStart.Raise(new DragStartEvent(position));
-        BeginCarrying(position);
-    }
+    // Carries the item just lifted at the point, as a click there would.
+    public void CarryFrom(Vector2 position) => BeginCarrying(position);
 
     // The item glides there over the next frames.
     public void MoveCarried(Vector2 position) => _carriedAt = position;

@@ -73,6 +73,43 @@ public sealed class InputRouter : Behaviour
         _inputLockedUntilUnscaled = Math.Max(_inputLockedUntilUnscaled, Time.UnscaledNow + duration);
     }
 
+    // The keyboard's gestures, for the item it has focused whatever lies in front of it; the input
+    // lock holds them back like a finger's. A lifted item becomes the one dragged item.
+    public bool TapItem(ITappable item, Vector2 screenPosition)
+    {
+        if (IsInputLocked() || !item.IsInteractable)
+        {
+            return false;
+        }
+
+        item.OnTap(screenPosition);
+        return true;
+    }
+
+    public bool SwipeItem(ISwipeable item, SwipeEvent swipe)
+    {
+        if (IsInputLocked() || !item.IsInteractable)
+        {
+            return false;
+        }
+
+        item.OnSwipe(swipe.Start, swipe.End, swipe.Direction);
+        return true;
+    }
+
+    public bool LiftItem(IDraggable item, Vector2 screenPosition)
+    {
+        if (IsInputLocked() || !item.IsInteractable)
+        {
+            return false;
+        }
+
+        _activeDraggable = item;
+        item.OnDragStart(screenPosition);
+        AudioEvents.PlaySound.Raise(SoundType.Click);
+        return true;
+    }
+
     protected override void Awake()
     {
         if (!s_instance.TryClaim(this))

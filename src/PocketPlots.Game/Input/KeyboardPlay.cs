@@ -14,8 +14,8 @@ namespace PocketPlots.Game.Input;
 // order: an open popup's buttons, else the level's items while it is played, else the screen's buttons.
 // Enter or Space presses a button or taps an item, the arrows swipe it, and Enter on a draggable lifts
 // it; then Tab cycles the targets that would take it, Enter drops it on the focused one and Esc puts it
-// back. Taps, swipes and drops go out through the detector's signals, so the router treats them as a
-// finger's.
+// back. Taps, swipes and lifts reach the focused item through the router (the input lock holds them
+// back), and the carried item is dropped through the detector, exactly as a click would drop it.
 public sealed class KeyboardPlay : Behaviour
 {
     [Authored]
@@ -157,26 +157,29 @@ public sealed class KeyboardPlay : Behaviour
             _focused = null;
             _gestureDetector.DropCarried(PointerOver(centre));
         }
-        else if (focused is IDraggable)
+        else if (focused is IDraggable draggable)
         {
-            _gestureDetector.Lift(centre);
-            _lifted = _gestureDetector.IsCarrying;
-            _focused = null;
+            if (InputRouter.Instance?.LiftItem(draggable, centre) == true)
+            {
+                _gestureDetector.CarryFrom(centre);
+                _lifted = true;
+                _focused = null;
+            }
         }
-        else if (focused is ITappable)
+        else if (focused is ITappable tappable)
         {
-            _gestureDetector.OnTap.Raise(new TapEvent(centre));
+            InputRouter.Instance?.TapItem(tappable, centre);
         }
     }
 
     private void SwipeByArrows()
     {
-        if (ArrowPressed() is not { } direction || _gestureDetector is null || !TryCentreOf(_focused!, out Vector2 centre))
+        if (ArrowPressed() is not { } direction || _focused is not ISwipeable swipeable || !TryCentreOf(_focused, out Vector2 centre))
         {
             return;
         }
 
-        _gestureDetector.OnSwipe.Raise(new SwipeEvent(centre, centre + (StepOf(direction) * _swipeLength), direction));
+        InputRouter.Instance?.SwipeItem(swipeable, new SwipeEvent(centre, centre + (StepOf(direction) * _swipeLength), direction));
     }
 
     private bool TryCentreOf(Component target, out Vector2 centre)

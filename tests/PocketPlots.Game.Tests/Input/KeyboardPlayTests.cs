@@ -102,6 +102,20 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Null(_keys.Focused);
     }
 
+    [Fact]
+    public void Keys_reach_the_focused_item_even_under_another_one()
+    {
+        Stubs.Draggable behind = AddItem<Stubs.Draggable>("Behind", 0f, 0f);
+        Stubs.Draggable front = _world.AddBox("Front", 0.3f, 0f, z: -1f).AddComponent<Stubs.Draggable>();
+
+        Assert.Equal("Behind", Press(Key.Tab));
+        Press(Key.Enter);
+
+        Assert.StartsWith("OnDragStart", behind.Calls[0], StringComparison.Ordinal);
+        Assert.Empty(front.Calls);
+        Assert.Same(behind, _world.Router.ActiveDraggable);
+    }
+
     private T AddItem<T>(string name, float x, float y)
         where T : Stubs.Item, new() => _world.AddBox(name, x, y).AddComponent<T>();
 
