@@ -11,9 +11,9 @@ public sealed unsafe class AtlasPage : IDisposable
 {
     public const int Size = 1024;
 
-    // Edge pixels repeated around each picture; places are aligned to it, so mipmap levels up to
-    // log2(Border) stay inside a picture's frame.
-    public const int Border = 4;
+    // Edge pixels repeated around each picture; pictures start on multiples of it, so the mipmap
+    // levels down to an eighth (what a sprite drawn that small samples) match the picture's own.
+    public const int Border = 8;
 
     private const int WhiteBlock = 16;
 
