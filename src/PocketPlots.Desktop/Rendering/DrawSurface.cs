@@ -54,12 +54,18 @@ public sealed class DrawSurface
     public void End()
     {
         // Culling applies when the batch is drawn, so draw it before switching culling back on.
-        _atlas.Commit();
-        Rlgl.DrawRenderBatchActive();
-        _batchTexture = NoTexture;
+        Flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+    }
+
+    // Draws what is batched so far (before reading the framebuffer back), with the atlas up to date.
+    public void Flush()
+    {
+        _atlas.Commit();
+        Rlgl.DrawRenderBatchActive();
+        _batchTexture = NoTexture;
     }
 
     // Limits drawing to a rectangle of the viewport (a camera's pixel rectangle); Unclip restores it.

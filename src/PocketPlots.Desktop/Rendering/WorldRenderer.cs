@@ -68,10 +68,14 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         long started = Stopwatch.GetTimestamp();
         ViewportRect viewport = _window.Viewport;
         _surface.Begin(viewport.X + (int)MathF.Round(ViewOffset.X), viewport.Y + (int)MathF.Round(ViewOffset.Y), viewport.Width, viewport.Height, _window.DrawScale);
-        _surface.Clear(s_noCamera);
         _screenHeight = world.Screen.Height;
         CollectWorldCanvases();
         RenderRegistry? registry = world.GetSystem<RenderRegistry>();
+        if (registry is null || !FirstCameraFills(registry, world.Screen.Width, world.Screen.Height))
+        {
+            _surface.Clear(s_noCamera);
+        }
+
         _order = registry is null ? [] : registry.SortForDrawing();
         if (registry is not null)
         {
@@ -101,11 +105,30 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     // A picture taken again under the same name is read afresh the next time it is shown.
     private void TakePictures(ScenePictures pictures, ViewportRect viewport)
     {
+        _surface.Flush();
         while (pictures.TryTake(out ScenePictures.Request request))
         {
             SceneSnapshot.Take(request, viewport);
             _textures.Forget(request.File);
         }
+    }
+
+    // Whether the first camera drawn paints the whole viewport with its (opaque) background, so
+    // clearing under it would only cost fill.
+    private static bool FirstCameraFills(RenderRegistry registry, int screenWidth, int screenHeight)
+    {
+        IReadOnlyList<Camera> cameras = registry.Cameras;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            Camera camera = cameras[c];
+            if (!camera.IsAbsent && camera.IsActiveAndEnabled)
+            {
+                Rect pixels = camera.PixelRect;
+                return pixels.X <= 0f && pixels.Y <= 0f && pixels.XMax >= screenWidth && pixels.YMax >= screenHeight;
+            }
+        }
+
+        return false;
     }
 
     private void DrawCameras(RenderRegistry registry)

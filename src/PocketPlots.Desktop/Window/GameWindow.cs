@@ -105,10 +105,15 @@ public sealed class GameWindow : IDisposable
     }
 
     // Starts the frame with the quiet backdrop behind the letterboxed viewport.
+    // Filling pixels is most of a frame's cost on a software renderer, so the backdrop is only drawn
+    // when the viewport leaves some of it showing.
     public void BeginFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s_backdropTop, s_backdropBottom);
+        if (Viewport.Width < FramebufferWidth || Viewport.Height < FramebufferHeight)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), s_backdropTop, s_backdropBottom);
+        }
     }
 
     // Ends the frame: optionally saves it as a PNG first, then presents it and polls input.
