@@ -1,16 +1,17 @@
 namespace PocketPlots.Engine.Rendering;
 
 // The drawables in draw order, kept from frame to frame: each sort starts from the last frame's
-// order and rebuilds only the keys whose parts changed, so an unchanged scene costs one pass and a
-// few changes little more. Runs already in order
-// are found and merged (a natural merge sort), which is n log n at worst. Each slot carries the
-// outermost level of its key, so most comparisons never leave the array. Keys end in creation, so
-// no two compare equal and the order is the same whatever the sort.
+// order and rebuilds only the keys whose parts changed. Drawables found out of place are lifted out,
+// sorted and merged back, so an unchanged scene costs one pass and a few changes little more; the
+// sorting merges runs already in order (a natural merge sort), n log n at worst. Each slot carries
+// the outermost level of its key, so most comparisons never leave the array. Keys end in creation,
+// so no two compare equal and the order is the same whatever the sort.
 internal sealed class DrawOrder
 {
     private readonly List<Drawable> _order = [];
     private Slot[] _slots = [];
     private Slot[] _scratch = [];
+    private Slot[] _moved = [];
     private int _count;
 
     public IReadOnlyList<Drawable> Items => _order;
@@ -51,10 +52,7 @@ internal sealed class DrawOrder
 
         Array.Clear(_slots, kept, _count - kept);
         _count = kept;
-        if (!IsSorted())
-        {
-            MergeRuns();
-        }
+        Restore();
 
         _order.Clear();
         for (int i = 0; i < _count; i++)
@@ -87,37 +85,81 @@ internal sealed class DrawOrder
         return x.Z != y.Z ? y.Z.CompareTo(x.Z) : x.Id.CompareTo(y.Id);
     }
 
-    private bool IsSorted()
+    // Most frames move a few drawables, if any: those are lifted out, sorted on their own and merged
+    // back in one pass. When many moved, everything is merge-sorted instead.
+    private void Restore()
     {
-        for (int i = 1; i < _count; i++)
+        int kept = 0;
+        int moved = 0;
+        for (int i = 0; i < _count; i++)
         {
-            if (Compare(_slots[i - 1], _slots[i]) > 0)
+            Slot slot = _slots[i];
+            bool under = kept > 0 && Compare(_slots[kept - 1], slot) > 0;
+            bool over = !under && i + 1 < _count && Compare(slot, _slots[i + 1]) > 0 && (kept == 0 || Compare(_slots[kept - 1], _slots[i + 1]) <= 0);
+            if (under || over)
             {
-                return false;
+                if (moved == _moved.Length)
+                {
+                    Array.Resize(ref _moved, Math.Max(16, moved * 2));
+                }
+
+                _moved[moved++] = slot;
+            }
+            else
+            {
+                _slots[kept++] = slot;
             }
         }
 
-        return true;
-    }
-
-    // Bottom-up merging of the runs already in order, back and forth between the two arrays.
-    private void MergeRuns()
-    {
-        if (_scratch.Length < _count)
+        if (moved == 0)
         {
-            _scratch = new Slot[_slots.Length];
+            return;
         }
 
-        Slot[] from = _slots;
+        if (moved > _count / 8)
+        {
+            Array.Copy(_moved, 0, _slots, kept, moved);
+            MergeRuns(_slots, _count);
+        }
+        else
+        {
+            MergeRuns(_moved, moved);
+            MergeBack(kept, moved);
+        }
+
+        Array.Clear(_moved, 0, moved);
+    }
+
+    // Merges the kept run and the sorted moved ones into the slots, from the back.
+    private void MergeBack(int kept, int moved)
+    {
+        int a = kept - 1;
+        int b = moved - 1;
+        for (int write = kept + moved - 1; b >= 0; write--)
+        {
+            _slots[write] = a >= 0 && Compare(_slots[a], _moved[b]) > 0 ? _slots[a--] : _moved[b--];
+        }
+    }
+
+    // Bottom-up merging of the runs already in order, back and forth with the scratch array; the
+    // result ends up in the items.
+    private void MergeRuns(Slot[] items, int count)
+    {
+        if (_scratch.Length < count)
+        {
+            _scratch = new Slot[items.Length];
+        }
+
+        Slot[] from = items;
         Slot[] to = _scratch;
         while (true)
         {
             int runs = 0;
             int start = 0;
-            while (start < _count)
+            while (start < count)
             {
-                int middle = RunEnd(from, start);
-                int end = middle < _count ? RunEnd(from, middle) : middle;
+                int middle = RunEnd(from, start, count);
+                int end = middle < count ? RunEnd(from, middle, count) : middle;
                 Merge(from, to, start, middle, end);
                 runs++;
                 start = end;
@@ -130,18 +172,18 @@ internal sealed class DrawOrder
             }
         }
 
-        if (!ReferenceEquals(from, _slots))
+        if (!ReferenceEquals(from, items))
         {
-            Array.Copy(from, _slots, _count);
+            Array.Copy(from, items, count);
         }
 
-        Array.Clear(_scratch, 0, _count);
+        Array.Clear(_scratch, 0, count);
     }
 
-    private int RunEnd(Slot[] slots, int start)
+    private static int RunEnd(Slot[] slots, int start, int count)
     {
         int end = start + 1;
-        while (end < _count && Compare(slots[end - 1], slots[end]) <= 0)
+        while (end < count && Compare(slots[end - 1], slots[end]) <= 0)
         {
             end++;
         }

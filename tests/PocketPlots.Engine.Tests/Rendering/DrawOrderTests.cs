@@ -78,8 +78,8 @@ public sealed class DrawOrderTests
     }
 
     // The order kept from frame to frame must match a fresh full sort after any mix of changes:
-    // orders and depths changed, renderers leaving, rejoining, moving between groups and new ones,
-    // groups switched and reordered.
+    // orders and depths changed (some to the very bottom or top), renderers leaving, rejoining,
+    // moving between groups and new ones, groups switched and reordered.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -109,7 +109,7 @@ public sealed class DrawOrderTests
                 SpriteRenderer sprite = sprites[random.Next(sprites.Count)];
                 switch (random.Next(7))
                 {
-                    case 0: sprite.SortingOrder = random.Next(6); break;
+                    case 0: sprite.SortingOrder = random.Next(3) == 0 ? random.Next(2) * 30 - 10 : random.Next(6); break;
                     case 1: sprite.Transform.Position = new Vector3(0f, 0f, random.Next(3)); break;
                     case 2: sprite.Enabled = !sprite.Enabled; break;
                     case 3: groups[random.Next(5)].Enabled ^= true; break;
