@@ -11,8 +11,8 @@ namespace PocketPlots.Game.Input;
 // take a lifted item. Built on a key press only.
 internal sealed class FocusOrder
 {
-    // Centres closer in height than this read as one row.
-    private const float RowHeight = 120f;
+    // Centres within a sixteenth of the screen's height read as one row, whatever the window's size.
+    private const float RowsPerScreen = 16f;
 
     private static readonly Comparison<Entry> s_reading = CompareReading;
 
@@ -158,7 +158,8 @@ internal sealed class FocusOrder
         }
 
         Vector2 centre = rect.Center;
-        _entries.Add(new Entry(target, centre, (int)MathF.Floor(centre.Y / RowHeight)));
+        float rowHeight = Math.Max(1f, Screen.Height / RowsPerScreen);
+        _entries.Add(new Entry(target, centre, (int)MathF.Floor(centre.Y / rowHeight)));
     }
 
     private readonly record struct Entry(Component Target, Vector2 Centre, int Row);
