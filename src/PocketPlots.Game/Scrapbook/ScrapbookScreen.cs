@@ -137,23 +137,24 @@ public sealed class ScrapbookScreen : Behaviour
             EndingEntry entry = _endings[i];
             bool found = EndingsSeen.HasSeen(Level, entry.Name);
             card.Show(entry.Caption, found ? EndingPictures.SpriteOf(Level, entry.Name) : null, found);
-            Place(card.GetComponent<RectTransform>(), i % columns, i / columns, columns, rows, cell);
+            card.FitText(Place(card.GetComponent<RectTransform>(), i % columns, i / columns, columns, rows, cell));
         }
     }
 
-    // Cards keep the picture's upright shape inside their cell, centred on it.
-    private static void Place(RectTransform? rect, int column, int row, int columns, int rows, Vector2 cell)
+    // Cards keep the picture's upright shape inside their cell, centred on it; returns the card's height.
+    private static float Place(RectTransform? rect, int column, int row, int columns, int rows, Vector2 cell)
     {
+        float height = Math.Min(cell.Y - Gap, (cell.X - Gap) * 1.45f);
         if (rect is null)
         {
-            return;
+            return height;
         }
 
-        float height = Math.Min(cell.Y - Gap, (cell.X - Gap) * 1.45f);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(height / 1.45f, height);
         rect.AnchoredPosition = new Vector2((column - ((columns - 1) * 0.5f)) * cell.X, (((rows - 1) * 0.5f) - row) * cell.Y);
+        return height;
     }
 
     private void Replay(int slot)
