@@ -33,8 +33,8 @@ story(9,
     ("Grandpa bounces on his toes, ready to run.", Clip(1.2, loop=True).pos("Grandpa", (0, *GRANDPA9), (0.3, GRANDPA9[0], GRANDPA9[1] + 0.12), (0.6, *GRANDPA9), (1.2, *GRANDPA9)).rot("Flag", (0, -6), (0.6, 6), (1.2, -6))),
     {
         "lift": ("Hnnng, YEOW: he hoists the dumbbell, then flexes proudly.", Clip(1.8).puppet("Grandpa", "Prop", (0, "Dumbbell"), (1.6, "")).puppet("Grandpa", "Pose", (0, "Lift"), (1.0, "Cheer")).puppet("Grandpa", "Expression", (0.2, "Shocked"), (1.0, "Grin")).show("Sweat", 0.2).hide("Sweat", 1.0)),
-        "zoom1": ("The orange Zoom juice: speed lines, a running stance and a grin.", Clip(0.8).show("SpeedLinesA").puppet("Grandpa", "Prop", (0, "")).scale("SpeedLinesA", (0, -0.2, 0.2), (0.3, -1.0, 1.0), (0.8, -0.8, 0.8)).puppet("Grandpa", "Pose", (0, "Run")).puppet("Grandpa", "Expression", (0, "Grin"))),
-        "zoom2": ("The blue Zoom juice: more speed lines; he runs on the spot.", Clip(0.8).show("SpeedLinesB").puppet("Grandpa", "Prop", (0, "")).scale("SpeedLinesB", (0, -0.2, 0.2), (0.3, -1.1, 1.1), (0.8, -0.9, 0.9)).puppet("Grandpa", "Clip", (0, "Run")).puppet("Grandpa", "Expression", (0, "Laughing"))),
+        "zoom1": ("The orange Zoom juice: speed lines, a running stance and a grin.", Clip(0.8).hide("Sweat").show("SpeedLinesA").puppet("Grandpa", "Prop", (0, "")).scale("SpeedLinesA", (0, -0.2, 0.2), (0.3, -1.0, 1.0), (0.8, -0.8, 0.8)).puppet("Grandpa", "Pose", (0, "Run")).puppet("Grandpa", "Expression", (0, "Grin"))),
+        "zoom2": ("The blue Zoom juice: more speed lines; he runs on the spot.", Clip(0.8).hide("Sweat").show("SpeedLinesB").puppet("Grandpa", "Prop", (0, "")).scale("SpeedLinesB", (0, -0.2, 0.2), (0.3, -1.1, 1.1), (0.8, -0.9, 0.9)).puppet("Grandpa", "Clip", (0, "Run")).puppet("Grandpa", "Expression", (0, "Laughing"))),
         "zoomy": ("A football rolls onto the track in front of him.", Clip(0.9).rot("Football", (0, 0), (0.9, -540))),
         "ballAway": ("The football is booted off the track.", Clip(0.8).pos("Football", (0, 1.3, -4.75), (0.8, 7.2, -3.2)).rot("Football", (0, 0), (0.8, -720)).puppet("Grandpa", "Clip", (0, "")).puppet("Grandpa", "Pose", (0, "Cheer"))),
         "jelly": ("His knees give out: wobbling, sweating, the speed lines gone.", Clip(1.2).hide("SpeedLinesA").hide("SpeedLinesB").show("Sweat").puppet("Grandpa", "Clip", (0, "")).puppet("Grandpa", "Pose", (0, "Shrug")).puppet("Grandpa", "Expression", (0, "Worried")).rot("Grandpa", (0, 0), (0.2, 4), (0.4, -4), (0.6, 3), (0.8, -3), (1.0, 0))),
@@ -54,3 +54,24 @@ story("9/Crowd",
         "fail": ("The others run across the finish line; Granny sighs.", Clip(3.0).puppet("Granny", "Pose", (0.4, "Shrug")).puppet("Granny", "Expression", (0.4, "Sad")).pos("RunnerWoman", (0, *RUNNER_WOMAN), (1.6, 3.0, -5.4), (2.6, 7.0, -5.4)).pos("RunnerMan", (0.3, *RUNNER_MAN), (2.0, 2.6, -5.6), (3.0, 6.8, -5.6))),
     },
     guarded=[("fail", ["hop"])])
+
+# Level 10: Teo is made date-ready layer by layer; Mae at the door, or Teo behind the curtain. A beat
+# may cut the one before it short, so each clears the passing effects it does not use itself.
+def tidy(clip, *keep):
+    for effect in ("Shine", "Snip", "Spray", "Sneeze"):
+        if effect not in keep:
+            clip.hide(effect)
+    return clip
+
+
+story(10,
+    ("Teo fidgets, and the candle flame flickers.", Clip(1.6, loop=True).rot("Teo", (0, -1.5), (0.8, 1.5), (1.6, -1.5)).scale("Candle", (0, 0.55), (0.4, 0.53, 0.58), (0.8, 0.55), (1.2, 0.56, 0.53), (1.6, 0.55))),
+    {
+        "suit": ("Into the suit: the outfit changes, the hair and moustache still wild.", tidy(Clip(0.8).rot("Teo", (0, 0)).puppet("Teo", "Outfit", (0, "Suit")).show("Teo/WildHair").show("Teo/Moustache").puppet("Teo", "Expression", (0, "Grin")).scale("Teo", (0, 1), (0.2, 1.05, 0.96), (0.5, 0.98, 1.03), (0.8, 1)).show("Shine", 0.1).pos("Shine", (0.1, -2.6, -5.2)).scale("Shine", (0.1, 0.3), (0.4, 1.2), (0.8, 0.9)).hide("Shine", 0.8), "Shine")),
+        "neat": ("The comb tames the wild hair.", tidy(Clip(0.8).rot("Teo", (0, 0)).hide("Teo/WildHair").show("Shine").pos("Shine", (0, -2.4, -3.6)).scale("Shine", (0, 0.3), (0.4, 1.0), (0.8, 0.8)).hide("Shine", 0.8).puppet("Teo", "Expression", (0, "Happy")), "Shine")),
+        "trim": ("Snip: the moustache is gone.", tidy(Clip(0.8).rot("Teo", (0, 0)).hide("Teo/Moustache").show("Snip").scale("Snip", (0, 0.2), (0.2, 0.7), (0.6, 0.5)).hide("Snip", 0.7).puppet("Teo", "Expression", (0.1, "Grin")), "Snip")),
+        "sparkleCloud": ("A puff of cologne sparkles round Teo; he sneezes once.", tidy(Clip(1.2).rot("Teo", (0, 0)).show("Spray").alpha("Spray", (0, 0), (0.2, 0.9), (1.2, 0)).scale("Spray", (0, 0.8), (1.2, 1.8)).show("Sneeze", 0.4).hide("Sneeze", 1.0).puppet("Teo", "Expression", (0.4, "Shocked"), (1.0, "Happy")).pos("Teo", (0.4, -2.6, -7.6), (0.5, -2.6, -7.45), (0.7, -2.6, -7.6)).scale("Cologne", (0, 0.6), (0.1, 0.66, 0.54), (0.3, 0.6)), "Spray", "Sneeze")),
+        "rosesInVase": ("The roses stand in the vase.", tidy(Clip(0.6).show("RosesInVase").scale("RosesInVase", (0, 0.5), (0.3, 1.6), (0.6, 1.4)))),
+        "victory": ("The doorbell, the door opens on Mae; she gasps and kisses Teo's cheek; he glows with hearts.", tidy(Clip(3.5).rot("Teo", (0, 0)).rot("Doorbell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, 0)).show("DoorOpen", 0.2).alpha("DoorOpen", (0.2, 0), (0.5, 1)).pos("Mae", (0, -8, -2.9), (0.3, -0.25, -2.9), (1.0, -0.25, -2.9), (1.5, -1.3, -7.6)).scale("Mae", (1.0, 0.9), (1.5, 1)).puppet("Mae", "Expression", (0.3, "Shocked"), (1.4, "Kiss")).puppet("Mae", "Pose", (0.4, "HandToMouth"), (1.2, "Walk"), (1.5, "Hug")).puppet("Teo", "Expression", (0.3, "Shocked"), (1.6, "Laughing")).show("Hearts", 1.6).scale("Hearts", (1.6, 0.3), (2.0, 1.1), (2.4, 0.9)).puppet("Teo", "Prop", (2.0, "Bouquet")).puppet("Teo", "Pose", (2.0, "HoldOut")))),
+        "fail": ("The doorbell rings too soon: Teo hides behind the curtain, only his socks showing.", tidy(Clip(2.5).rot("Teo", (0, 0)).rot("Doorbell", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, -15), (0.5, 15), (0.6, 0)).puppet("Teo", "Expression", (0.2, "Shocked")).show("Curtain", 0.5).pos("Curtain", (0.5, -2.6, 3.0), (1.1, -2.6, -4.9), (1.3, -2.6, -4.75), (1.5, -2.6, -4.9)).scale("Curtain", (1.5, 1.5), (1.8, 1.53, 1.5), (2.1, 1.5)))),
+    })

@@ -3,7 +3,7 @@
 plans of make_replays.py (importing it writes the replays of levels 1-6 again, unchanged). Positions are
 world units of the level. Run from the repository root after moving an item, then check with `dotnet test`."""
 
-from make_replays import Plan, lost, won
+from make_replays import START, Plan, lost, won
 
 # Level 7's intro is longer than the first levels' (its two voiced lines run 5.5 s).
 START7 = 670
@@ -30,3 +30,12 @@ level9(Plan(9, START9), 0).write("Level9-three-stars", "Level 9 won fast: dumbbe
 level9(Plan(9, START9), 9).write("Level9-slow", "Level 9 won in about 45 s of its 75 s: two stars.", won(9, 2))
 Plan(9, START9).drag(SNOOZE, GRANDPA9).write("Level9-snooze", "Level 9 failed by the trap: the moon-labelled Snooze juice puts Grandpa to sleep on the track.", lost(9))
 Plan(9, START9).drag(DUMBBELL, GRANDPA9).drag(ORANGE, GRANDPA9).drag(SNOOZE, GRANDPA9).write("Level9-snooze-warmed-up", "Level 9 failed by the trap even after a good start: the Snooze juice as the third drink.", lost(9))
+
+# Level 10: the suit first, then comb, scissors, the cologne and the roses (any order after the suit).
+TUX, COMB, SCISSORS, COLOGNE, ROSES = (-3.5, 1.3), (1.9, -1.55), (2.75, -1.55), (3.65, 3.8), (4.3, -5.4)
+TEO, VASE = (-2.6, -5.4), (3.6, -0.9)
+def level10(plan, pause):
+    return plan.drag(TUX, TEO).wait(pause).drag(SCISSORS, TEO).wait(pause).tap(COLOGNE).wait(pause).drag(COMB, TEO).wait(pause).drag(ROSES, VASE)
+level10(Plan(10, START), 0).write("Level10-three-stars", "Level 10 won fast: the suit, a trim, the cologne, the comb, the roses in the vase.", won(10, 3))
+level10(Plan(10, START), 7).write("Level10-slow", "Level 10 won in about 35 s of its 60 s: two stars.", won(10, 2))
+Plan(10, START).drag(TUX, TEO).drag(COMB, TEO).wait(60).write("Level10-timeout", "Level 10 lost to the clock: Teo is suited and combed, but the doorbell rings with his moustache still on.", lost(10), tail=3)
