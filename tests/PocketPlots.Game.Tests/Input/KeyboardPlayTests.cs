@@ -1,10 +1,12 @@
 using System.Numerics;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Input;
+using PocketPlots.Engine.UI;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Tests.Input.Support;
 using PocketPlots.Game.Tests.Support;
+using PocketPlots.Game.Tests.UI.Support;
 
 namespace PocketPlots.Game.Tests.Input;
 
@@ -114,6 +116,35 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.StartsWith("OnDragStart", behind.Calls[0], StringComparison.Ordinal);
         Assert.Empty(front.Calls);
         Assert.Same(behind, _world.Router.ActiveDraggable);
+    }
+
+    // An open popup takes the keys from the level's items: its buttons in reading order, Enter presses.
+    [Fact]
+    public void A_popup_takes_the_focus_and_enter_presses_its_button()
+    {
+        AddItem<Stubs.Tappable>("Bell", 0f, 0f);
+        SceneObject popup = Widgets.Panel("Popup", 20);
+        PlacedButton("Home", popup, new Vector2(0f, -200f));
+        PlacedButton("Retry", popup, new Vector2(-200f, 0f));
+        Button keepGoing = PlacedButton("KeepGoing", popup, new Vector2(200f, 0f));
+        int pressed = 0;
+        keepGoing.OnClick.AddListener(() => pressed++);
+
+        string[] order = [Press(Key.Tab), Press(Key.Tab), Press(Key.Tab), Press(Key.Tab)];
+        Press(Key.Tab);
+        Press(Key.Enter);
+
+        Assert.Equal(["Retry", "KeepGoing", "Home", "Retry"], order);
+        Assert.Equal(1, pressed);
+    }
+
+    private static Button PlacedButton(string name, SceneObject popup, Vector2 at)
+    {
+        Button button = Widgets.Button(name, popup.Transform);
+        RectTransform rect = button.SceneObject.AddComponent<RectTransform>();
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = new Vector2(300f, 150f);
+        return button;
     }
 
     private T AddItem<T>(string name, float x, float y)
