@@ -217,3 +217,125 @@ story(11,
         "victory": ("The TV flickers back on, the room lights up, the friends cheer and pass the popcorn.", Clip(2.5).alpha("Beam", (0, 0.8), (0.4, 0)).show("PowerBack").alpha("PowerBack", (0, 0), (0.6, 1)).color("TV", (0, "#5A5A70"), (0.15, LIT), (0.3, "#5A5A70"), (0.45, LIT)).color("FriendGirl", (0, LIT)).color("FriendBoy", (0, LIT)).rot("FriendGirl", (0, 0)).rot("FriendBoy", (0, 0)).pos("FriendGirl", (0.5, -0.9, -8.0), (0.8, -0.9, -7.6), (1.1, -0.9, -8.0)).pos("FriendBoy", (0.7, 0.6, -8.3), (1.0, 0.6, -7.9), (1.3, 0.6, -8.3)).show("Popcorn", 1.0).pos("Popcorn", (1.0, -0.9, -6.2), (1.8, 0.6, -6.5), (2.5, 0.6, -6.5)).scale("Popcorn", (1.0, 0.2), (1.3, 0.6)).puppet("Juno", "Pose", (0.5, "Cheer")).puppet("Juno", "Expression", (0.5, "Laughing")).puppet("Pip", "Pose", (0.6, "Cheer"))),
         "fail": ("Nobody got the power back: everyone has fallen asleep on the sofa in the dark.", Clip(2.0).alpha("Lightning", (0, 0), (0.2, 1), (0.4, 0)).puppet("Juno", "Expression", (0, "Asleep")).puppet("Juno", "Pose", (0, "Sit")).puppet("Pip", "Expression", (0.3, "Asleep")).puppet("Pip", "Pose", (0.3, "Stand")).rot("FriendGirl", (0, 0), (0.8, -10)).rot("FriendBoy", (0, 0), (1.0, 10)).show("Zzz", 0.5).pos("Zzz", (0.5, -1.6, -0.6), (2.0, -1.2, 1.2)).scale("Zzz", (0.5, 0.4), (2.0, 1.4)).alpha("Zzz", (0.5, 0), (0.9, 1))),
     })
+
+
+def controller(path, comment, default, states, transitions):
+    """A hand-made controller: states {name: clip path}, transitions (from, to, trigger); an empty
+    trigger leaves when the clip ends, an empty from is any state."""
+    text = [f"# {comment}", "AnimatorController:", f"  defaultState: {default}", "  states:"]
+    text += [f"    - {{ name: {n}, clip: {c} }}" for n, c in states.items()]
+    text.append("  transitions:")
+    for source, target, trigger in transitions:
+        parts = ([f"from: {source}"] if source else []) + [f"to: {target}"] + ([f"trigger: {trigger}"] if trigger else [])
+        text.append("    - { " + ", ".join(parts) + " }")
+    write(path, "\n".join(text) + "\n")
+
+
+# Level 8: Grandpa's birthday money, the stalls selling out, the future bubble and its 46 futures.
+NOTES = {"Note1": (-4.5, -8.4), "Note2": (-3.5, -8.4), "Note3": (-2.5, -8.4), "Note4": (-1.5, -8.4)}
+GRANDPA_HAND = (3.2, -7.3)
+handover = Clip(4.0).puppet("Grandpa", "Pose", (0, "HoldOut"), (2.5, "Stand")).puppet("Grandpa", "Prop", (0, "Banknote"), (2.4, "")).puppet("Grandpa", "Expression", (0, "Laughing"))
+for i, (note, (x, y)) in enumerate(NOTES.items()):
+    t = 0.5 + i * 0.45
+    handover.pos(note, (0, *GRANDPA_HAND), (t, *GRANDPA_HAND), (t + 0.45, x, y)).alpha(note, (0, 0), (t, 0), (t + 0.1, 1)).rot(note, (t, -30), (t + 0.45, 0))
+handover.puppet("Pip", "Pose", (2.5, "Cheer"), (3.4, "Stand")).puppet("Pip", "Expression", (2.5, "Laughing"), (3.4, "Happy")).scale("Bubble", (0, 0.01), (3.0, 0.01), (3.4, 1.25), (3.6, 1.15))
+ready = Clip(0.2).puppet("Grandpa", "Pose", (0, "Stand")).puppet("Grandpa", "Prop", (0, "")).puppet("Pip", "Pose", (0, "Stand")).scale("Bubble", (0, 1.15))
+for note, (x, y) in NOTES.items():
+    ready.pos(note, (0, x, y)).alpha(note, (0, 1)).rot(note, (0, 0))
+market = {
+    "handover": ("Grandpa hands Pip four notes, one by one, and the empty future bubble appears over Pip.", handover),
+    "ready": ("Play starts: everything as the handover leaves it.", ready),
+    "Idle": ("The future bubble floats over Pip.", Clip(2.4, loop=True).pos("Bubble", (0, 0.2, 3.45), (1.2, 0.2, 3.6), (2.4, 0.2, 3.45))),
+    "victory": ("The bubble grows to fill the sky and grown-up Pip waves.", Clip(3.0).pos("Bubble", (0, 0.2, 3.45), (0.8, 0, 0.8)).scale("Bubble", (0, 1.15), (0.8, 2.2)).rot("Bubble/Figure", (0.8, 0), (1.1, 8), (1.4, -6), (1.7, 8), (2.0, 0)).puppet("Pip", "Pose", (0.3, "Cheer")).puppet("Pip", "Expression", (0.3, "Laughing")).puppet("Grandpa", "Pose", (0.5, "Wave")).show("Sparkles", 0.8).scale("Sparkles", (0.8, 0.3), (1.5, 1.5), (3.0, 1.2))),
+    "fail": ("The bubble shows the future Pip bought, wobbles and pops.", Clip(3.0).pos("Bubble", (0, 0.2, 3.45)).scale("Bubble", (0, 1.15), (1.3, 1.15), (1.5, 1.3), (1.6, 0.01)).show("Pop", 1.5).scale("Pop", (1.5, 0.3), (1.9, 1.6)).alpha("Pop", (1.5, 1), (2.3, 0)).puppet("Pip", "Expression", (0.4, "Sad")).puppet("Grandpa", "Pose", (0.6, "Shrug")).puppet("Grandpa", "Expression", (0.6, "Worried"))),
+}
+for name, (comment, clip) in market.items():
+    write(f"Level8/{name}", clip.text(comment))
+controller("Level8/Story", "Level 8's market: the handover plays first, then the idle bob; victory and failure on their triggers.", "handover",
+           {n: f"Animations/Level8/{n}" for n in market},
+           [("handover", "Idle", ""), ("ready", "Idle", ""), ("", "ready", "ready"), ("", "victory", "victory"), ("", "fail", "fail")])
+
+# Each stall item sells out (its partner was bought) or is bought.
+for item in ["Apples", "JunkFood", "SewingKit", "HandMeDowns", "Books", "GameConsole", "PiggyBank", "Ring"]:
+    write(f"Level8/Shop/{item}Idle", Clip(1.0, loop=True).scale("", (0, 0.85), (1.0, 0.85)).text(f"The {item} wait on the counter."))
+    write(f"Level8/Shop/{item}SoldOut", Clip(0.6).sprite("", (0, f"Sprites/Shop/{item}_SoldOut")).scale("", (0, 0.85), (0.15, 0.75), (0.6, 0.8)).color("", (0, "#FFFFFF"), (0.4, "#9A9AA8")).text(f"The {item} sell out: greyed."))
+    write(f"Level8/Shop/{item}Bought", Clip(0.6).scale("", (0, 0.85), (0.15, 1.1), (0.6, 0.95)).rot("", (0, 0), (0.15, -8), (0.3, 6), (0.45, 0)).text(f"The {item} are bought: a happy hop."))
+    controller(f"Level8/Shop/{item}", f"A stall item: {item}.", "Idle",
+               {"Idle": f"Animations/Level8/Shop/{item}Idle", "soldOut": f"Animations/Level8/Shop/{item}SoldOut", "bought": f"Animations/Level8/Shop/{item}Bought"},
+               [("", "soldOut", "soldOut"), ("", "bought", "bought")])
+
+# The future bubble: grown-up Pip from layers, one clip per future; the ring sparkle has its own.
+FUTURES = ["Base", "Healthy", "Unhealthy", "Tailored", "Baggy", "Graduate", "Gamer",
+           "UnhealthyBaggy", "UnhealthyTailored", "HealthyBaggy", "HealthyTailored", "UnhealthyGamer", "UnhealthyGraduate",
+           "HealthyGamer", "HealthyGraduate", "BaggyGamer", "BaggyGraduate", "TailoredGamer", "TailoredGraduate", "GamerRich", "GraduateRich",
+           "UnhealthyBaggyGamer", "UnhealthyBaggyGraduate", "UnhealthyTailoredGamer", "UnhealthyTailoredGraduate", "HealthyBaggyGamer",
+           "HealthyBaggyGraduate", "HealthyTailoredGamer", "HealthyTailoredGraduate", "TailoredGamerRich", "TailoredGraduateRich",
+           "BaggyGamerRich", "BaggyGraduateRich", "HealthyGamerRich", "HealthyGraduateRich", "UnhealthyGamerRich", "UnhealthyGraduateRich",
+           "Best", "HealthyTailoredGamerRich", "HealthyBaggyGraduateRich", "HealthyBaggyGamerRich", "UnhealthyTailoredGraduateRich",
+           "UnhealthyTailoredGamerRich", "UnhealthyBaggyGraduateRich", "UnhealthyBaggyGamerRich", "Worst"]
+WORDS = ["Healthy", "Sugary", "Tailored", "Baggy", "Graduate", "Gamer", "Rich"]
+FP = "Sprites/Characters/FuturePip/"
+
+
+def traits(future):
+    if future == "Best":
+        return {"Healthy", "Tailored", "Graduate", "Rich"}
+    if future == "Worst":
+        return {"Unhealthy", "Baggy", "Gamer"}
+    found, rest = set(), future
+    for word in ["Unhealthy", "Healthy", "Tailored", "Baggy", "Graduate", "Gamer", "Rich"]:
+        if word in rest:
+            found.add(word)
+            rest = rest.replace(word, "")
+    return found
+
+
+def future_clip(future):
+    t = traits(future)
+    base = future == "Base"
+    clip = Clip(0.6).active("Figure/Silhouette", (0, base)).active("Figure/Body", (0, not base)).active("Figure/Head", (0, not base))
+    clip.sprite("Figure/Body", (0, FP + ("Body_Healthy" if "Healthy" in t else "Body_Unhealthy" if "Unhealthy" in t else "Body")))
+    clothes = "Tailored" if "Tailored" in t else "Baggy" if "Baggy" in t else None
+    career = "Graduate" if "Graduate" in t else "Gamer" if "Gamer" in t else None
+    clip.active("Figure/Outfit", (0, clothes is not None)).active("Figure/Hat", (0, career is not None))
+    if clothes:
+        clip.sprite("Figure/Outfit", (0, FP + "Outfit_" + clothes))
+    if career:
+        clip.sprite("Figure/Hat", (0, FP + "Hat_" + career))
+    clip.active("Figure/Rich", (0, "Rich" in t)).active("Figure/BestExtra", (0, future == "Best")).active("Figure/Wrappers", (0, future == "Worst"))
+    if future == "Worst":
+        clip.show("Figure/Ring")
+    shown = {"Healthy": "Healthy" in t, "Sugary": "Unhealthy" in t, "Tailored": clothes == "Tailored", "Baggy": clothes == "Baggy",
+             "Graduate": career == "Graduate", "Gamer": career == "Gamer", "Rich": "Rich" in t}
+    for word in WORDS:
+        clip.active(f"Words/{word}", (0, shown[word]))
+    clip.scale("Figure", (0, 0.44), (0.2, 0.58), (0.45, 0.52))
+    if future == "Best":
+        clip.show("Confetti").pos("Confetti", (0, 0, 1.6), (0.6, 0, -0.6)).alpha("Confetti", (0, 1), (0.6, 0.8))
+    return clip
+
+
+for future in FUTURES:
+    write(f"Level8/Future/{future}", future_clip(future).text(f"Grown-up Pip, {future}."))
+write("Level8/Future/ringBling", Clip(0.8).show("Figure/Ring").scale("Figure/Ring", (0, 0.6), (0.3, 1.25), (0.8, 1)).text("The toy ring sparkles on grown-up Pip's finger."))
+controller("Level8/Future", "The future bubble: one state per future, on the trigger of its name, and the ring sparkle.", "Base",
+           {**{f: f"Animations/Level8/Future/{f}" for f in FUTURES}, "ringBling": "Animations/Level8/Future/ringBling"},
+           [("", f, f) for f in FUTURES] + [("", "ringBling", "ringBling")])
+
+
+def timeline(path, comment, duration, tracks):
+    """tracks: (kind, path, [(start, duration, clip path or None)])."""
+    text = [f"# {comment}", "TimelineAsset:", f"  duration: {fmt(duration)}", "  tracks:"]
+    for kind, target, clips in tracks:
+        text += [f"    - kind: {kind}", f"      path: {target}", "      clips:"]
+        for start, length, clip in clips:
+            text.append(f"        - {{ start: {fmt(start)}, duration: {fmt(length)}" + (f", clip: {clip} }}" if clip else " }"))
+    write(path, "\n".join(text) + "\n")
+
+
+# Level 8's cutscene: the handover caption, Grandpa's line while the bubble appears, the start card.
+write("Level8/Cutscene/RibbonIn", Clip(0.5).pos("", (0, 0, 6.2), (0.35, 0, 4.5), (0.5, 0, 4.6)).text("The caption ribbon drops in."))
+write("Level8/Cutscene/CardIn", Clip(0.6).scale("Card", (0, 0.3), (0.35, 1.1), (0.6, 1)).alpha("Shade", (0, 0), (0.4, 0.6)).text("The start card pops up over a dimmed market."))
+timeline("Level8/Cutscene/Handover", "Grandpa hands Pip his birthday money.", 3.0, [("Animation", "Ribbon", [(0, 0.5, "Animations/Level8/Cutscene/RibbonIn")])])
+timeline("Level8/Cutscene/Future", "Grandpa's line while the empty future bubble appears.", 3.2, [("Activation", "Line", [(0, 3.2, None)])])
+timeline("Level8/Cutscene/Start", "Tap to start.", 0.6, [("Animation", '""', [(0, 0.6, "Animations/Level8/Cutscene/CardIn")])])

@@ -158,3 +158,28 @@ def level11(plan, pause):
 level11(Plan(11, START11), 0).write("Level11-three-stars", "Level 11 won fast: chair under the shelf, 3852, generator on the pad, cord pulled right, lamp and AC plugged in.", won(11, 3))
 level11(Plan(11, START11), 9).write("Level11-slow", "Level 11 won in about 58 s of its 100 s: two stars.", won(11, 2))
 Plan(11, START11).drag(CHAIR, CHAIRSPOT).wait(101).write("Level11-timeout", "Level 11 lost to the clock: the torch is found, then nothing until everyone falls asleep.", lost(11), tail=3)
+
+# Level 8: a tap moves the cutscene from the handover to Grandpa's line (which holds taps for 3 s), a
+# tap after it to the start card, a tap on the card; then one note per stall. Each final set of four purchases resolves to its future and its result.
+STALL8 = {"A": (-1.95, 1.35), "J": (-3.75, 1.35), "B": (1.95, 1.35), "G": (3.75, 1.35),
+          "S": (-3.75, -4.55), "H": (-1.95, -4.55), "P": (3.75, -4.55), "R": (1.95, -4.55)}
+NOTES8 = [(-4.5, -8.4), (-3.5, -8.4), (-2.5, -8.4), (-1.5, -8.4)]
+def level8(letters, pause=0):
+    plan = Plan(8, 300).tap((0, 0)).wait(3.2).tap((0, 0)).wait(0.8).tap((0, 0)).wait(0.6)
+    for note, letter in zip(NOTES8, letters):
+        plan.drag(note, STALL8[letter]).wait(pause)
+    return plan
+def level8_result(correct):
+    return won(8, correct - 1) if correct >= 2 else lost(8)
+FUTURES8 = [("ASBP", "Best"), ("ASBR", "HealthyTailoredGraduate"), ("ASGP", "HealthyTailoredGamerRich"), ("AHBP", "HealthyBaggyGraduateRich"),
+            ("JSBP", "UnhealthyTailoredGraduateRich"), ("ASGR", "HealthyTailoredGamer"), ("AHBR", "HealthyBaggyGraduate"), ("AHGP", "HealthyBaggyGamerRich"),
+            ("JSBR", "UnhealthyTailoredGraduate"), ("JSGP", "UnhealthyTailoredGamerRich"), ("JHBP", "UnhealthyBaggyGraduateRich"),
+            ("AHGR", "HealthyBaggyGamer"), ("JSGR", "UnhealthyTailoredGamer"), ("JHBR", "UnhealthyBaggyGraduate"), ("JHGP", "UnhealthyBaggyGamerRich"), ("JHGR", "Worst")]
+for letters, future in FUTURES8:
+    correct = sum(letter in "ASBP" for letter in letters)
+    result = f"{correct - 1} star{'s' if correct != 2 else ''}" if correct >= 2 else "failed"
+    level8(letters).write(f"Level8-future-{future}", f"Level 8 buys {', '.join(letters)}: the future {future}, {correct} wise buys, {result}.", level8_result(correct))
+level8("ASBP").write("Level8-three-stars", "Level 8 won with three stars: apples, sewing kit, books and piggy bank.", won(8, 3))
+level8("PBSA", pause=8).write("Level8-slow", "Level 8 won slowly (stars come from the purchases, not the clock): the four wise buys in another order, 8 s apart.", won(8, 3))
+level8("JHGR").write("Level8-wrong-moves", "Level 8 failed by its wrong moves: junk food, hand-me-downs, the console and the toy ring.", lost(8))
+Plan(8, 300).tap((0, 0)).wait(3.2).tap((0, 0)).wait(0.8).tap((0, 0)).wait(0.6).drag(NOTES8[0], STALL8["A"]).wait(91).write("Level8-timeout", "Level 8 lost to the clock: one purchase, then nothing for 90 s.", lost(8), tail=3)
