@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
@@ -80,10 +81,12 @@ public sealed class LiveReload : IFrameSystem
             return;
         }
 
+        long started = Stopwatch.GetTimestamp();
         Problems = ContentValidator.Validate(content.ContentRoot, content.Registry, GameAssembly.ContentChecks());
+        int checkedMs = (int)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (Problems.Count > 0)
         {
-            Log.Warning($"Content changed ({string.Join(", ", paths)}) but has {Problems.Count} problem(s); the running level is kept.");
+            Log.Warning($"Content changed ({string.Join(", ", paths)}) but has {Problems.Count} problem(s) (checked in {checkedMs} ms); the running level is kept.");
             _overlay.Show(_world, Problems);
             return;
         }
@@ -95,7 +98,7 @@ public sealed class LiveReload : IFrameSystem
         GameManager? manager = GameManager.Instance;
         if (manager is not null && manager.ActiveLevel is not null)
         {
-            Log.Info($"Content changed ({string.Join(", ", paths)}): level {manager.LevelNumber} starts again from the new files.");
+            Log.Info($"Content changed ({string.Join(", ", paths)}; checked in {checkedMs} ms): level {manager.LevelNumber} starts again from the new files.");
             manager.LoadLevelByNumber(manager.LevelNumber);
         }
     }

@@ -13,9 +13,10 @@ public static class EndingPictures
     public const int Height = 480;
     private const string FolderName = "Scrapbook";
 
+    // Only a world that draws takes pictures.
     public static void Take(int levelNumber, string ending)
     {
-        if (FileOf(levelNumber, ending) is string file)
+        if (World.Require().Renderer is not null && FileOf(levelNumber, ending) is string file)
         {
             ScenePictures.For(World.Require()).Ask(file, Width, Height);
         }
