@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Rendering;
@@ -39,7 +40,7 @@ public class DrawOrderBench
                 item.Transform.SetParent(groups[random.Next(groups.Length)].Transform);
             }
 
-            item.Transform.Position = new System.Numerics.Vector3(0f, 0f, random.Next(4));
+            item.Transform.Position = new Vector3(0f, 0f, random.Next(4));
             _renderers[i] = item.AddComponent<SpriteRenderer>();
             _renderers[i].SortingOrder = random.Next(20);
         }
