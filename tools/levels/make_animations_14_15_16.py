@@ -4,7 +4,7 @@ make_animations.py (importing it writes levels 1-6 again, unchanged). Paths are 
 holds each level's scene (Room, ...); keys hold the absolute local values of the level file.
 Run from the repository root after changing one of these levels' layout, then `--validate`."""
 
-from make_animations import Clip, story
+from make_animations import Clip, story, write
 
 GREEN = "#9CCB5A"
 
@@ -43,4 +43,45 @@ story(14,
             .puppet("Mum", "Clip", (0, "Walk"), (0.9, "")).pos("Mum", (0, 7.5, -9.4), (0.9, 1.0, -9.4)).puppet("Mum", "Expression", (0.9, "Cross")).puppet("Mum", "Pose", (0.9, "Shrug"))
             .active("FallingSock", (0, False), (1.1, True)).pos("FallingSock", (1.1, 1.1, 0.5), (1.6, 1.0, -5.4)).rot("FallingSock", (1.1, 0), (1.6, 160))
             .puppet("Mum", "Expression", (1.6, "Shocked"), (2.1, "Cross")).puppet("Pip", "Expression", (0.5, "Worried"), (1.6, "Shocked")).puppet("Pip", "Pose", (1.6, "HandToMouth"))),
+    })
+
+# Level 15: buzzing, snoring, a lullaby; the mosquitoes out, the tickle and sneeze, the mist, sleep.
+write("Level15/Buzz", Clip(0.5, loop=True).pos("", (0, 0, 0), (0.12, 0.12, 0.08), (0.25, -0.06, 0.14), (0.38, -0.12, -0.04), (0.5, 0, 0)).rot("", (0, -8), (0.25, 8), (0.5, -8)).text("A mosquito zigzags on the spot."))
+write("Level15/BuzzLoop", "# The mosquitoes buzz all the time.\nAnimatorController:\n  defaultState: Loop\n  states:\n    - { name: Loop, clip: Animations/Level15/Buzz }\n")
+write("Level15/SnoreLoud", Clip(1.8, loop=True).scale("", (0, 1.0), (1.2, 1.5), (1.5, 0.95), (1.8, 1.0)).text("Grandpa's snore bubble swells and pops back, over and over."))
+write("Level15/SnoreQuiet", Clip(2.6, loop=True).scale("", (0, 0.3), (1.3, 0.4), (2.6, 0.3)).text("After the tickle the snore is a small, quiet bubble."))
+write("Level15/Snore", "# Grandpa's snore: loud until his nose is tickled, then quiet.\nAnimatorController:\n  defaultState: Loud\n  states:\n"
+      "    - { name: Loud, clip: Animations/Level15/SnoreLoud }\n    - { name: quiet, clip: Animations/Level15/SnoreQuiet }\n"
+      "  transitions:\n    - { to: quiet, trigger: quiet }\n")
+
+
+def fly_away(x, y):
+    return Clip(0.9).active("Flyer", (0, True), (0.85, False)).pos("Flyer", (0, x, y), (0.4, -3.2, 4.8), (0.85, -6.2, 7.6)).scale("Flyer", (0, 0.8), (0.85, 0.4))
+
+
+story(15,
+    ("Pip lies wide awake, blinking at the ceiling; the clock ticks.", Clip(2.0, loop=True).rot("Clock", (0, -3), (1.0, 3), (2.0, -3))),
+    {
+        "flyAway1": ("The first mosquito whooshes out of the window.", fly_away(-0.9, 2.0)),
+        "flyAway2": ("The second mosquito whooshes out of the window.", fly_away(-4.6, -0.2).puppet("Pip", "Expression", (0.4, "Worried"))),
+        "sneezeRollOver": ("The feather tickles Grandpa's nose: a huge sneeze, he jolts, then rolls over and sleeps on quietly.", Clip(2.0)
+            .active("Tickle", (0, True), (0.8, False)).rot("Tickle", (0, -70), (0.15, -55), (0.3, -75), (0.45, -55), (0.6, -70))
+            .active("Sneeze", (0, False), (0.6, True), (1.5, False)).scale("Sneeze", (0.6, 0.3), (0.8, 1.1), (1.5, 0.9))
+            .puppet("Grandpa", "Expression", (0.6, "Shocked"), (1.5, "Asleep")).rot("Grandpa", (0.6, 0), (0.8, 8), (1.0, 0), (1.6, -6), (2.0, 0))
+            .active("Zzz", (0, False), (1.6, True)).scale("Zzz", (1.6, 0.2), (2.0, 0.6))),
+        "lullaby": ("The headphones settle on Pip; the cable runs to the music box and notes float up.", Clip(2.0)
+            .show("PhonesOn").show("Cable").scale("PhonesOn", (0, 0.3), (0.3, 0.7), (0.5, 0.6))
+            .show("Notes").pos("Notes", (0, -3.4, 0.2), (2.0, -2.6, 2.4)).alpha("Notes", (0, 0), (0.4, 1), (2.0, 0.6))
+            .puppet("Pip", "Expression", (0.3, "Happy")).scale("MusicBox", (0, 1.0), (0.2, 1.08, 0.94), (0.4, 1.0))),
+        "mistReady": ("The Instant Sleep mist lights up: it can be used now.", Clip(0.8).color("InstantSleep", (0, "#FFFFFF80"), (0.3, "#FFFFFFFF")).scale("InstantSleep", (0, 1.2), (0.2, 1.4), (0.5, 1.2))),
+        "yawnAndSleep": ("A lavender puff over the pillow; Pip yawns and his eyes close.", Clip(1.2)
+            .show("Mist").scale("Mist", (0, 0.3), (0.5, 1.3), (1.2, 1.6)).color("Mist", (0, "#D8B8F0C0"), (1.2, "#D8B8F000"))
+            .puppet("Pip", "Expression", (0, "Yawning"), (0.9, "Asleep"))),
+        "victory": ("Pip asleep hugging his pillow, Grandpa sleeping quietly, and the moon winks in the window.", Clip(2.5)
+            .puppet("Pip", "Expression", (0, "Asleep")).puppet("Pip", "Pose", (0, "Sleep")).hide("Notes", 0.6)
+            .active("Moon", (0, False), (0.4, True)).scale("Moon", (0.4, 0.2), (0.8, 0.8), (1.1, 0.7)).rot("Moon", (1.1, 0), (1.4, 12), (1.8, 0))
+            .active("Zzz", (0, True)).pos("Zzz", (0, 4.0, 0.0), (2.5, 4.2, 1.0)).scale("Zzz", (0, 0.6), (2.5, 0.8))),
+        "fail": ("The clock strikes twelve: Pip stares at the ceiling with huge eyes while Grandpa snores louder.", Clip(2.5)
+            .rot("Clock", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, -15), (0.5, 15), (0.6, 0)).scale("Clock", (0, 0.7), (0.1, 0.9), (0.6, 0.7))
+            .puppet("Pip", "Expression", (0.3, "Shocked")).active("SnoreBig", (0, False), (0.6, True)).scale("SnoreBig", (0.6, 0.5), (1.2, 1.6), (1.5, 1.3), (2.1, 1.8))),
     })

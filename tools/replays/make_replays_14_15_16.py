@@ -15,3 +15,15 @@ def level14(plan, pause):
 level14(Plan(14, START14), 0).write("Level14-three-stars", "Level 14 won fast: both socks in the basket, the bin in its corner, the wrapper in it, the broom on the crumbs, the wardrobe door shut.", won(14, 3))
 level14(Plan(14, START14).drag(WRAPPER, CORNER).wait(6), 6).write("Level14-slow", "Level 14 won in about 43 s of its 75 s: the wrapper is refused before the bin stands, then the room is tidied slowly; two stars.", won(14, 2))
 Plan(14, START14).tap((-1.0, 3.0)).wait(76).write("Level14-timeout", "Level 14 lost to the clock: a tap on the wall starts it, nothing is tidied, and Mum arrives to a sock on her head.", lost(14), tail=3)
+
+# Level 15 (its intro runs 6.2 s): mosquito, mosquito, the feather pole stretched to Grandpa's nose (its tip
+# is under the finger), the headphones onto Pip, then the sleep mist once the lullaby plays.
+START15 = 620
+MOSQUITO, MOSQUITO2, FEATHER, HEADPHONES, MIST = (-0.9, 2.0), (-4.6, -0.2), (0.65, -1.5), (-2.2, -6.3), (2.6, -6.3)
+WINDOW, NOSE, PIP15 = (-3.2, 4.8), (4.4, -1.5), (-3.8, -1.8)
+def level15(plan, pause):
+    return (plan.drag(MOSQUITO, WINDOW).wait(pause).drag(MOSQUITO2, WINDOW).wait(pause).drag(FEATHER, (NOSE[0], NOSE[1] + 1.5)).wait(pause)
+            .drag(HEADPHONES, PIP15).wait(pause + 0.5).drag(MIST, PIP15))
+level15(Plan(15, START15), 0).write("Level15-three-stars", "Level 15 won fast: both mosquitoes out of the window, the feather pole to Grandpa's nose, the headphones on Pip, the mist on his pillow.", won(15, 3))
+level15(Plan(15, START15).drag(MIST, PIP15).wait(4), 10).write("Level15-slow", "Level 15 won in about 50 s of its 90 s: the sleep mist does not move before the lullaby, then the night is calmed slowly; two stars.", won(15, 2))
+Plan(15, START15).tap((2.0, -8.0)).wait(91).write("Level15-timeout", "Level 15 lost to the clock: a tap on the floor starts it, nothing is done, and midnight strikes with Pip wide awake.", lost(15), tail=3)
