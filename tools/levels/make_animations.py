@@ -103,11 +103,9 @@ def loop_controller(name, comment):
     write(f"Shared/{name}Loop", f"# {comment}\nAnimatorController:\n  defaultState: Loop\n  states:\n    - {{ name: Loop, clip: Animations/Shared/{name} }}\n")
 
 
-# Shared loops: a character's breathing (on its Puppet child, scale 1), a tapping hand's press.
+# Shared loops: a character's breathing (on its Puppet child, scale 1).
 write("Shared/Breathe", Clip(2.6, loop=True).scale("", (0, 1, 1), (1.3, 1.015, 1.035), (2.6, 1, 1)).text("A slow breath: a little taller and wider, and back."))
 loop_controller("Breathe", "Characters breathe all the time.")
-write("Shared/HandTap", Clip(0.9, loop=True).pos("Picture", (0, 0, 0.75), (0.3, 0, 0.45), (0.45, 0, 0.5), (0.9, 0, 0.75)).scale("Ring", (0, 0.3), (0.3, 0.3), (0.7, 1.1), (0.9, 1.1)).alpha("Ring", (0, 0), (0.3, 0.9), (0.8, 0), (0.9, 0)).text("The tapping hand presses down and a ring spreads from the fingertip."))
-loop_controller("HandTap", "The onboarding hand taps again and again.")
 write("Shared/Wobble", Clip(0.45).rot("", (0, 0), (0.08, -12), (0.18, 10), (0.28, -6), (0.36, 3), (0.45, 0)).text("A let-go item wobbles where it lands: refused, it shakes its head."))
 write("Shared/Still", Clip(0.1).rot("", (0, 0)).text("At rest, upright."))
 write("Shared/WobbleOnCue", "# A dragged item at rest, and its wobble on the trigger 'wobble', back to rest after it.\nAnimatorController:\n  defaultState: Still\n  states:\n    - { name: Still, clip: Animations/Shared/Still }\n    - { name: Wobble, clip: Animations/Shared/Wobble }\n  transitions:\n    - { to: Wobble, trigger: wobble }\n    - { from: Wobble, to: Still }\n")
