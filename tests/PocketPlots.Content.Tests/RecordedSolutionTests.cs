@@ -1,6 +1,3 @@
-using PocketPlots.Desktop.Hosting;
-using PocketPlots.Desktop.Launch;
-
 namespace PocketPlots.Content.Tests;
 
 // The recorded solutions in Replays/ (host replay files: recorded with --record, checked by --replay)
@@ -28,25 +25,9 @@ public sealed class RecordedSolutionTests
     [MemberData(nameof(Replays))]
     public void A_recorded_solution_still_ends_as_it_was_recorded(string replay)
     {
-        string data = Directory.CreateTempSubdirectory("pocket-plots-replay-").FullName;
-        try
-        {
-            var host = new GameHost(new HostOptions
-            {
-                Headless = true,
-                Replay = Path.Combine(Folder, replay + ".yaml"),
-                ContentFolder = RepositoryPaths.Content,
-                DataFolder = data,
-            });
+        (int exit, string differences) = HeadlessReplay.Play(Path.Combine(Folder, replay + ".yaml"));
 
-            int exit = host.Run();
-
-            Assert.True(exit == 0, $"{replay}: {string.Join(" ", host.ReplayDifferences)}");
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Assert.True(exit == 0, $"{replay}: {differences}");
     }
 
     [Fact]
