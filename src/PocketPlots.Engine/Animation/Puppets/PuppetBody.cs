@@ -17,7 +17,6 @@ internal sealed class PuppetBody
     private readonly Vector2[] _writtenOffset;
     private readonly Vector2[] _writtenScale;
     private readonly SpriteRenderer _prop;
-    private CompiledLook? _outfit;
     private CompiledLook? _expression;
     private bool _eyesShut;
 
@@ -68,7 +67,6 @@ internal sealed class PuppetBody
 
     public void SetLooks(CompiledLook? outfit, CompiledLook? expression)
     {
-        _outfit = outfit;
         _expression = expression;
         for (int i = 0; i < _shown.Length; i++)
         {
