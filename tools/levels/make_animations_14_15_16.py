@@ -70,7 +70,7 @@ story(15,
             .puppet("Grandpa", "Expression", (0.6, "Shocked"), (1.5, "Asleep")).rot("Grandpa", (0.6, 0), (0.8, 8), (1.0, 0), (1.6, -6), (2.0, 0))
             .active("Zzz", (0, False), (1.6, True)).scale("Zzz", (1.6, 0.2), (2.0, 0.6))),
         "lullaby": ("The headphones settle on Pip; the cable runs to the music box and notes float up.", Clip(2.0)
-            .show("PhonesOn").show("Cable").scale("PhonesOn", (0, 0.3), (0.3, 0.7), (0.5, 0.6))
+            .hide("Sneeze").hide("Tickle").puppet("Grandpa", "Expression", (0, "Asleep")).show("PhonesOn").show("Cable").scale("PhonesOn", (0, 0.3), (0.3, 0.7), (0.5, 0.6))
             .show("Notes").pos("Notes", (0, -3.4, 0.2), (2.0, -2.6, 2.4)).alpha("Notes", (0, 0), (0.4, 1), (2.0, 0.6))
             .puppet("Pip", "Expression", (0.3, "Happy")).scale("MusicBox", (0, 1.0), (0.2, 1.08, 0.94), (0.4, 1.0))),
         "mistReady": ("The Instant Sleep mist lights up: it can be used now.", Clip(0.8).color("InstantSleep", (0, "#FFFFFF80"), (0.3, "#FFFFFFFF")).scale("InstantSleep", (0, 1.2), (0.2, 1.4), (0.5, 1.2))),
@@ -78,8 +78,8 @@ story(15,
             .show("Mist").scale("Mist", (0, 0.3), (0.5, 1.3), (1.2, 1.6)).color("Mist", (0, "#D8B8F0C0"), (1.2, "#D8B8F000"))
             .puppet("Pip", "Expression", (0, "Yawning"), (0.9, "Asleep"))),
         "victory": ("Pip asleep hugging his pillow, Grandpa sleeping quietly, and the moon winks in the window.", Clip(2.5)
-            .puppet("Pip", "Expression", (0, "Asleep")).puppet("Pip", "Pose", (0, "Sleep")).hide("Notes", 0.6)
-            .active("Moon", (0, False), (0.4, True)).scale("Moon", (0.4, 0.2), (0.8, 0.8), (1.1, 0.7)).rot("Moon", (1.1, 0), (1.4, 12), (1.8, 0))
+            .puppet("Pip", "Expression", (0, "Asleep")).puppet("Grandpa", "Expression", (0, "Asleep")).hide("Sneeze").hide("Tickle").active("Notes", (0, True), (0.6, False))
+            .active("Moon", (0, False), (0.4, True)).scale("Moon", (0.4, 0.3), (0.8, 1.2), (1.1, 1.0)).rot("Moon", (1.1, 0), (1.4, 12), (1.8, 0))
             .active("Zzz", (0, True)).pos("Zzz", (0, 4.0, 0.0), (2.5, 4.2, 1.0)).scale("Zzz", (0, 0.6), (2.5, 0.8))),
         "fail": ("The clock strikes twelve: Pip stares at the ceiling with huge eyes while Grandpa snores louder.", Clip(2.5)
             .rot("Clock", (0, -15), (0.1, 15), (0.2, -15), (0.3, 15), (0.4, -15), (0.5, 15), (0.6, 0)).scale("Clock", (0, 0.7), (0.1, 0.9), (0.6, 0.7))
