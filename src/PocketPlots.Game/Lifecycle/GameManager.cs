@@ -369,6 +369,12 @@ public sealed class GameManager : Behaviour
         }
 
         LoadLevelByNumber(LevelProgress.CurrentLevel);
+        if (ActiveLevel is null)
+        {
+            // A missing or broken level file would leave an empty scene behind the loading screen.
+            BaseUIHandler.isLevelSelectionCalled = true;
+            EventBus.Publish(new ShowScreenEvent("LevelSelection"));
+        }
     }
 
     private LevelTemplates Levels() => _levels ??= new LevelTemplates(Transform);

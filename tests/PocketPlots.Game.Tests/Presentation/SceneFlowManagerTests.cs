@@ -127,6 +127,23 @@ public sealed class SceneFlowManagerTests : IDisposable
         Assert.Equal(["screen Loading", "screen HUD"], recorder.Entries.Where(e => e.StartsWith("screen ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_chosen_level_without_a_level_file_goes_back_to_level_selection_instead_of_an_empty_scene()
+    {
+        SceneFlowManager flow = StartSplash("[{ transition: LevelSelectToGameplay, delaySeconds: 0.5 }]", withSplashScript: false);
+        LevelProgress.CurrentLevel = 17;
+        BaseUIHandler.isLevelSelectionCalled = false;
+        var recorder = new Recorder();
+
+        flow.LoadScene("GamePlay", SceneFlowManager.SceneTransitionType.LevelSelectToGameplay);
+        _world.StepSeconds(0.5);
+        _world.Step(2);
+
+        Assert.Null(GameManager.Instance!.ActiveLevel);
+        Assert.True(BaseUIHandler.isLevelSelectionCalled);
+        Assert.Equal(["screen Loading", "screen LevelSelection"], recorder.Entries.Where(e => e.StartsWith("screen ", StringComparison.Ordinal)));
+    }
+
     private SceneFlowManager StartSplash(string table, bool withSplashScript, float defaultDelay = 5f)
     {
         string script = withSplashScript ? "\n  - name: Splash\n    components: [SplashScript]" : "";
