@@ -57,7 +57,7 @@ public sealed class ScrapbookScreen : Behaviour
 
         Level = _levels.Count == 0 ? 0 : _levels[index];
         s_page.Value = Level;
-        FillPage(index);
+        FillPage();
     }
 
     protected override void OnEnable() => ShowLevel(s_page.Value);
@@ -88,7 +88,7 @@ public sealed class ScrapbookScreen : Behaviour
         }
     }
 
-    private void FillPage(int index)
+    private void FillPage()
     {
         _endings.Clear();
         string objective = "";

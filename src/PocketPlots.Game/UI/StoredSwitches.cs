@@ -1,22 +1,16 @@
 using PocketPlots.Engine.UI;
-using PocketPlots.Game.Lifecycle;
+using PocketPlots.Game.Audio;
 
 namespace PocketPlots.Game.UI;
 
 // Shows the stored music, sound and vibration switches on toggles without raising their change
-// callbacks and without writing the store: each key is an int, 1 when missing, on unless 0.
+// callbacks and without writing the store.
 public static class StoredSwitches
 {
-    public const string MusicKey = "Music";
-    public const string SoundKey = "Sound";
-    public const string VibrationKey = "Vibration";
-
     public static void Show(Toggle? music, Toggle? sound, Toggle? vibration)
     {
-        music?.SetIsOnWithoutNotify(IsOn(MusicKey));
-        sound?.SetIsOnWithoutNotify(IsOn(SoundKey));
-        vibration?.SetIsOnWithoutNotify(IsOn(VibrationKey));
+        music?.SetIsOnWithoutNotify(SettingsPrefs.GetAudioBool(SettingsPrefs.MusicKey));
+        sound?.SetIsOnWithoutNotify(SettingsPrefs.GetAudioBool(SettingsPrefs.SoundKey));
+        vibration?.SetIsOnWithoutNotify(SettingsPrefs.GetVibrationBool());
     }
-
-    public static bool IsOn(string key) => Prefs.GetInt(key, 1) != 0;
 }
