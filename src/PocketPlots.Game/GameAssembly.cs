@@ -9,5 +9,5 @@ public static class GameAssembly
 {
     public static System.Reflection.Assembly Assembly => typeof(GameAssembly).Assembly;
 
-    public static IContentCheck[] ContentChecks() => [new LevelContentCheck()];
+    public static IContentCheck[] ContentChecks() => [new LevelContentCheck(), new SolutionContentCheck()];
 }

@@ -1,12 +1,15 @@
 #!/usr/bin/env python3
-"""Writes the recorded solutions of the levels (tests/PocketPlots.Content.Tests/Replays) from a short
-plan per replay: taps, swipes and drags between world points, with pauses. Positions are world units
-of the level (the camera shows x -5.4..5.4, y -9.6..9.6); the replay stores them as screen fractions.
+"""Writes the recorded solutions of the levels from a short plan per replay: the three-star win of a level
+ships with the content as its solution (content/Solutions/Level<N>.yaml, which the demo hand plays), the
+others are test replays (tests/PocketPlots.Content.Tests/Replays). Each plan is taps, swipes and drags
+between world points, with pauses. Positions are world units of the level (the camera shows x -5.4..5.4,
+y -9.6..9.6); the replay stores them as screen fractions.
 Run from the repository root after moving an item, then check with `dotnet test`."""
 
 import os
 
 OUT = "tests/PocketPlots.Content.Tests/Replays"
+SOLUTIONS = "content/Solutions"
 
 
 def frac(point):
@@ -68,8 +71,16 @@ class Plan:
         lines = [f"# {comment}", "# Written by tools/replays/make_replays.py.", "seed: 1", f"level: {self.level}", f"frames: {frames}", "events:"]
         lines += self.events
         lines += ["expect:"] + ["  " + e for e in expect]
-        with open(os.path.join(OUT, name + ".yaml"), "w") as f:
+        with open(path_of(name), "w") as f:
             f.write("\n".join(lines) + "\n")
+
+
+# "Level<N>-three-stars" is the level's shipped solution; every other name is a test replay.
+def path_of(name):
+    level, _, kind = name.partition("-")
+    if kind == "three-stars" and level.startswith("Level"):
+        return os.path.join(SOLUTIONS, level + ".yaml")
+    return os.path.join(OUT, name + ".yaml")
 
 
 # A replay starts from no progress and opens straight on its level, so only level 1's win moves the

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the recorded solutions of levels 14, 15 and 16 (tests/PocketPlots.Content.Tests/Replays) with the
+"""Writes the recorded solutions of levels 14, 15 and 16 (content/Solutions for the three-star wins, tests/PocketPlots.Content.Tests/Replays for the rest) with the
 plans of make_replays.py (importing it writes the replays of levels 1-6 again, unchanged). Positions are
 world units of the level. Run from the repository root after moving an item, then check with `dotnet test`."""
 

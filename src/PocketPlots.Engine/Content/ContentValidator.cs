@@ -16,8 +16,10 @@ public static class ContentValidator
         var database = new ContentDatabase(contentRoot, registry);
         var problems = new List<ContentProblem>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        string[] owned = [.. checks.Select(c => c.OwnedFolder).OfType<string>().Select(f => f.TrimEnd('/') + "/")];
         IEnumerable<string> files = Files(database.ContentRoot)
             .Select(f => Path.GetRelativePath(database.ContentRoot, f).Replace('\\', '/'))
+            .Where(f => !owned.Any(folder => f.StartsWith(folder, StringComparison.Ordinal)))
             .Order(StringComparer.Ordinal);
         foreach (string file in files)
         {

@@ -5,5 +5,9 @@ namespace PocketPlots.Engine.Content;
 // file has been read; each fault is one located problem.
 public interface IContentCheck
 {
+    // A folder (relative to the content folder) whose files this check reads itself, so the loader
+    // leaves them alone; null when it reads none.
+    string? OwnedFolder => null;
+
     void Check(ContentDatabase database, List<ContentProblem> problems);
 }

@@ -1,18 +1,21 @@
 using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.UI;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Interactables;
+using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Game.Scripting;
 
-// A see-through hand that shows the next step over the real scene without doing it: it taps the item,
-// strokes from it in its swipe direction, or carries it from the item to the nearest target that would
-// take it. Each stroke is played a few times, then the hand goes. It sits on its own canvas, anchored
-// at the bottom-left corner, and never takes a press.
+// A see-through hand that shows the next step over the real scene without doing it, as the level's
+// recorded solution did it: the solution's touch that acts on the step's item is played back as a tap
+// on it, a swipe along the recorded stroke, or a carry from the item to where the drag ended. Each
+// stroke is played a few times, then the hand goes. It sits on its own canvas, anchored at the
+// bottom-left corner, and never takes a press. A level without a readable solution has no demo.
 public sealed class DemoHand : Behaviour
 {
     private static readonly SingleInstance<DemoHand> s_instance = new();
@@ -29,11 +32,12 @@ public sealed class DemoHand : Behaviour
     [Authored]
     private readonly int _strokes = 3;
 
-    // How far a shown swipe travels, in world units.
+    // How far from an item's collider a recorded press may begin and still be on it, in world units
+    // (the item may have shifted a little since the recording).
     [Authored]
-    private readonly float _swipeLength = 2.5f;
+    private readonly float _pressReach = 0.3f;
 
-    private readonly List<IDropTarget> _targets = [];
+    private readonly Collider2D[] _hits = new Collider2D[16];
     private float _elapsed;
 
     public enum Gesture
@@ -60,19 +64,28 @@ public sealed class DemoHand : Behaviour
 
     public bool Play(BaseInteractable? item)
     {
-        if (item is null || item.IsAbsent || _hand is null || _gameCamera is null)
+        if (item is null || item.IsAbsent || _hand is null || _gameCamera is null || ContentDatabase.Current is not { } content
+            || GameManager.Instance is not { } manager)
         {
             return false;
         }
 
-        Vector3 at = CentreOf(item);
-        From = new Vector2(at.X, at.Y);
-        (Shown, To) = item switch
+        RecordedSolution? solution = RecordedSolution.Load(content.ContentRoot, manager.LevelNumber, out ContentProblem? problem);
+        if (solution is null)
         {
-            IDraggable draggable when NearestTargetFor(draggable, From) is { } target => (Gesture.Drag, target),
-            BaseSwipeableInteractable swipeable => (Gesture.Swipe, From + (StepOf(swipeable.setDirection) * _swipeLength)),
-            _ => (Gesture.Tap, From),
-        };
+            Log.Warning($"DemoHand: no demonstration ({problem}).");
+            return false;
+        }
+
+        if (FirstStrokeOn(item, solution) is not SolutionStroke stroke)
+        {
+            Log.Warning($"DemoHand: {RecordedSolution.FileFor(manager.LevelNumber)} has no touch on '{item.Name}'; no demonstration.");
+            return false;
+        }
+
+        From = WorldAt(stroke.From);
+        To = stroke.IsTap ? From : WorldAt(stroke.To);
+        Shown = stroke.IsTap ? Gesture.Tap : item is IDraggable ? Gesture.Drag : Gesture.Swipe;
         _elapsed = 0f;
         HandPoint = From;
         _hand.SceneObject.SetActive(true);
@@ -117,44 +130,35 @@ public sealed class DemoHand : Behaviour
         Place();
     }
 
-    private static Vector3 CentreOf(Component item)
+    // The solution's first touch that began on the item (on its collider or within the press reach).
+    private SolutionStroke? FirstStrokeOn(BaseInteractable item, RecordedSolution solution)
     {
-        Collider2D? collider = item.GetComponentInChildren<Collider2D>();
-        return collider is null ? item.Transform.Position : collider.Bounds.Center;
-    }
-
-    private static Vector2 StepOf(SwipeDirection direction) => direction switch
-    {
-        SwipeDirection.Left => new Vector2(-1f, 0f),
-        SwipeDirection.Right or SwipeDirection.LeftRight => new Vector2(1f, 0f),
-        SwipeDirection.Down => new Vector2(0f, -1f),
-        _ => new Vector2(0f, 1f),
-    };
-
-    private Vector2? NearestTargetFor(IDraggable draggable, Vector2 from)
-    {
-        _targets.Clear();
-        SceneObject.World.FindAll(_targets);
-        Vector2? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (IDropTarget target in _targets)
+        foreach (SolutionStroke stroke in solution.Strokes)
         {
-            if (target is not Behaviour { IsActiveAndEnabled: true } behaviour || ReferenceEquals(target, draggable) || !target.IsInteractable || !target.WouldAccept(draggable))
+            Ray ray = _gameCamera!.ScreenPointToRay(ScreenAt(stroke.From));
+            int count = Physics.GetRayNearby(ray, _pressReach, _hits);
+            bool onItem = false;
+            for (int i = 0; i < count && !onItem; i++)
             {
-                continue;
+                onItem = _hits[i].SceneObject.GetComponentInParent<BaseInteractable>() == item;
             }
 
-            Vector3 at = CentreOf(behaviour);
-            float distance = Vector2.Distance(from, new Vector2(at.X, at.Y));
-            if (distance < bestDistance)
+            Array.Clear(_hits);
+            if (onItem)
             {
-                bestDistance = distance;
-                best = new Vector2(at.X, at.Y);
+                return stroke;
             }
         }
 
-        _targets.Clear();
-        return best;
+        return null;
+    }
+
+    private static Vector2 ScreenAt(Vector2 fraction) => fraction * new Vector2(Screen.Width, Screen.Height);
+
+    private Vector2 WorldAt(Vector2 fraction)
+    {
+        Vector3 world = _gameCamera!.ScreenToWorldPoint(new Vector3(ScreenAt(fraction), 0f));
+        return new Vector2(world.X, world.Y);
     }
 
     private void Place()
