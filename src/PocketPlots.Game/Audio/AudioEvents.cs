@@ -19,6 +19,8 @@ public static class AudioEvents
     private static readonly WorldLocal<Signal<float>> s_changeVolume = new(() => new Signal<float>());
     private static readonly WorldLocal<Signal> s_stopLoopSounds = new(() => new Signal());
     private static readonly WorldLocal<Signal> s_stopAllSounds = new(() => new Signal());
+    private static readonly WorldLocal<Signal<AudioClip>> s_playMusic = new(() => new Signal<AudioClip>());
+    private static readonly WorldLocal<Signal> s_playBackgroundMusic = new(() => new Signal());
 
     public static Signal<SoundType> PlaySound => s_playSound.Value;
 
@@ -43,4 +45,10 @@ public static class AudioEvents
 
     // Stops effects, the loop and voice-over; music keeps playing.
     public static Signal StopAllSounds => s_stopAllSounds.Value;
+
+    // Another tune in place of the background music (looping, under the music switch), until
+    // PlayBackgroundMusic brings the usual one back from its start.
+    public static Signal<AudioClip> PlayMusic => s_playMusic.Value;
+
+    public static Signal PlayBackgroundMusic => s_playBackgroundMusic.Value;
 }

@@ -42,6 +42,8 @@ public sealed class AudioManager : Behaviour
     private readonly Action<float> _onChangeVolume;
     private readonly Action _onStopAllSounds;
     private readonly Action _onStopLoopSounds;
+    private readonly Action<AudioClip> _onPlayMusic;
+    private readonly Action _onPlayBackgroundMusic;
     private readonly SourceVolumes _volumes = new();
     private bool _soundOn = true;
     private bool _musicOn = true;
@@ -58,6 +60,8 @@ public sealed class AudioManager : Behaviour
         _onChangeVolume = OnChangeVolume;
         _onStopAllSounds = OnStopAllSounds;
         _onStopLoopSounds = OnStopLoopSounds;
+        _onPlayMusic = PlayTrack;
+        _onPlayBackgroundMusic = OnPlayBackgroundMusic;
     }
 
     public void OnStopAllSounds()
@@ -99,6 +103,8 @@ public sealed class AudioManager : Behaviour
         AudioEvents.ChangeVolume.Subscribe(_onChangeVolume);
         AudioEvents.StopAllSounds.Subscribe(_onStopAllSounds);
         AudioEvents.StopLoopSounds.Subscribe(_onStopLoopSounds);
+        AudioEvents.PlayMusic.Subscribe(_onPlayMusic);
+        AudioEvents.PlayBackgroundMusic.Subscribe(_onPlayBackgroundMusic);
     }
 
     protected override void OnDisable()
@@ -112,23 +118,36 @@ public sealed class AudioManager : Behaviour
         AudioEvents.ChangeVolume.Unsubscribe(_onChangeVolume);
         AudioEvents.StopAllSounds.Unsubscribe(_onStopAllSounds);
         AudioEvents.StopLoopSounds.Unsubscribe(_onStopLoopSounds);
+        AudioEvents.PlayMusic.Unsubscribe(_onPlayMusic);
+        AudioEvents.PlayBackgroundMusic.Unsubscribe(_onPlayBackgroundMusic);
     }
 
     private static AudioSource? Live(AudioSource? source) => source is null || source.IsAbsent ? null : source;
 
-    private void StartMusic()
+    private void StartMusic() => PlayTrack(backgroundMusic);
+
+    // The track starts from its beginning; with the music switched off it waits, muted, for the switch.
+    private void PlayTrack(AudioClip? clip)
     {
         AudioSource? music = Live(musicSource);
-        if (backgroundMusic is null || music is null)
+        if (clip is null || music is null)
         {
             return;
         }
 
-        music.Clip = backgroundMusic;
+        music.Clip = clip;
         music.Loop = true;
         if (_musicOn)
         {
             music.Play();
+        }
+    }
+
+    private void OnPlayBackgroundMusic()
+    {
+        if (Live(musicSource) is AudioSource music && music.Clip != backgroundMusic)
+        {
+            StartMusic();
         }
     }
 

@@ -290,13 +290,25 @@ public sealed class GameManager : Behaviour
 
     public void RestartLevel() => RestartScene(SceneFlowManager.SceneTransitionType.RestartLevel);
 
-    // The reloaded scene's manager opens the advanced current level.
+    // True once the last level is won (or skipped) and is the current level: what follows is the end.
+    public bool IsGameFinished => LevelProgress.CurrentLevel >= LevelProgress.LevelCount && LevelProgress.HighestCompletedLevel >= LevelProgress.LevelCount;
+
+    // The reloaded scene's manager opens the advanced current level; after the last level comes the
+    // closing scene.
     public void LoadNextLevel()
     {
         if (HasNextLevel)
         {
             LevelProgress.CurrentLevel = Math.Min(LevelProgress.CurrentLevel + 1, LevelProgress.LevelCount);
             RestartScene(SceneFlowManager.SceneTransitionType.NextLevel);
+            return;
+        }
+
+        if (IsGameFinished)
+        {
+            Timer()?.ResetTimer();
+            AudioEvents.StopAllSounds.Raise();
+            ClosingScene.Open();
             return;
         }
 

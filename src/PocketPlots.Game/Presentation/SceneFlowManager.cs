@@ -1,6 +1,7 @@
 using System.Collections;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Diagnostics;
 using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Presentation;
@@ -11,6 +12,7 @@ public sealed class SceneFlowManager : Behaviour
 {
     private const int TargetFrameRate = 60;
     private const string SplashSceneName = "Splash";
+    private const string GamePlaySceneName = "GamePlay";
     private static readonly SingleInstance<SceneFlowManager> s_instance = new();
 
     [Authored]
@@ -83,6 +85,14 @@ public sealed class SceneFlowManager : Behaviour
         }
 
         SceneLoadOperation load = world.LoadScene(sceneName);
+        if (load.Error is not null && sceneName != GamePlaySceneName)
+        {
+            // The world has logged why; without this the loading screen would stay up for good.
+            Log.Warning($"Scene \"{sceneName}\" could not be loaded: opening level selection instead.");
+            BaseUIHandler.isLevelSelectionCalled = true;
+            load = world.LoadScene(GamePlaySceneName);
+        }
+
         while (!load.IsDone)
         {
             yield return null;

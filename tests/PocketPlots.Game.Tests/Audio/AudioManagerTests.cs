@@ -125,6 +125,39 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Another_tune_takes_the_music_source_in_a_loop_and_the_background_music_comes_back_from_its_start()
+    {
+        var rig = new AudioRig(_world, Entries);
+        _world.StepSeconds(3);
+
+        AudioEvents.PlayMusic.Raise(AudioRig.Clip("Audio/Music/Closing", 30f));
+        _world.StepSeconds(2);
+        Assert.Equal(["Audio/Music/Closing"], rig.Audible());
+        Assert.True(rig.MusicSource.Loop);
+
+        AudioEvents.PlayBackgroundMusic.Raise();
+        Assert.Equal(["Audio/Music/Theme"], rig.Audible());
+        Assert.Equal(0f, rig.MusicSource.Time, 2);
+
+        _world.StepSeconds(1);
+        AudioEvents.PlayBackgroundMusic.Raise();
+        Assert.Equal(1f, rig.MusicSource.Time, 1);
+    }
+
+    [Fact]
+    public void Another_tune_asked_for_with_the_music_off_waits_muted_for_the_switch()
+    {
+        _world.World.Settings.SetInt("Music", 0);
+        var rig = new AudioRig(_world, Entries);
+
+        AudioEvents.PlayMusic.Raise(AudioRig.Clip("Audio/Music/Closing", 30f));
+        Assert.Empty(rig.Audible());
+
+        AudioEvents.ToggleMusic.Raise(true);
+        Assert.Equal(["Audio/Music/Closing"], rig.Audible());
+    }
+
+    [Fact]
     public void A_sound_type_without_an_entry_plays_nothing_and_logs_nothing_and_a_repeated_type_uses_its_first_entry()
     {
         var rig = new AudioRig(_world, Entries);
