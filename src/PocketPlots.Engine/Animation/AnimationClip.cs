@@ -17,6 +17,8 @@ public sealed class AnimationClip : ContentAsset, ICheckedContent
     [Authored]
     private AnimationTrack[] _tracks = [];
 
+    private AnimationTrack[]? _merged;
+
     public float Length
     {
         get
@@ -44,11 +46,18 @@ public sealed class AnimationClip : ContentAsset, ICheckedContent
         init => _loop = value;
     }
 
+    // One track per property of an object: keys authored in several tracks for it play as one.
     public IReadOnlyList<AnimationTrack> Tracks
     {
-        get => _tracks;
-        init => _tracks = [.. value];
+        get => Merged;
+        init
+        {
+            _tracks = [.. value];
+            _merged = null;
+        }
     }
+
+    private AnimationTrack[] Merged => Volatile.Read(ref _merged) ?? MergeTracks();
 
     // Tracks without keys and keys before the start.
     public IReadOnlyList<string> Problems
@@ -88,13 +97,42 @@ public sealed class AnimationClip : ContentAsset, ICheckedContent
     internal void Sample(ClipBinding binding, float time)
     {
         float t = LocalTime(time);
-        for (int i = 0; i < _tracks.Length; i++)
+        AnimationTrack[] tracks = Merged;
+        for (int i = 0; i < tracks.Length; i++)
         {
-            AnimationTrack track = _tracks[i];
+            AnimationTrack track = tracks[i];
             if (track.Keys.Count > 0)
             {
                 binding.Apply(i, track, t);
             }
         }
+    }
+
+    // A later track of the same property would hold its first key from the clip's start over every
+    // key of the earlier one, so their keys play as one track; at equal times the later-written wins.
+    private AnimationTrack[] MergeTracks()
+    {
+        var merged = new List<AnimationTrack>(_tracks.Length);
+        foreach (AnimationTrack track in _tracks)
+        {
+            if (track is null)
+            {
+                continue;
+            }
+
+            int same = merged.FindIndex(m => m.Path == track.Path && m.Property == track.Property);
+            if (same < 0)
+            {
+                merged.Add(track);
+            }
+            else
+            {
+                merged[same] = new AnimationTrack { Path = track.Path, Property = track.Property, Keys = [.. merged[same].Keys, .. track.Keys] };
+            }
+        }
+
+        AnimationTrack[] result = [.. merged];
+        Volatile.Write(ref _merged, result);
+        return result;
     }
 }

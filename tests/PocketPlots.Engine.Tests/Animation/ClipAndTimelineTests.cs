@@ -51,6 +51,35 @@ public sealed class ClipAndTimelineTests
         Assert.Equal(capActive, cap.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, true, 1.5f)]
+    [InlineData(3, false, 2.5f)]
+    [InlineData(6, false, 3f)]
+    public void Keys_of_one_property_written_in_several_tracks_play_as_one_track(int frames, bool grannyShown, float doorScale)
+    {
+        var clip = new AnimationClip
+        {
+            Tracks =
+            [
+                Track("Granny", AnimationProperty.Active, Key(0f, active: true)),
+                Track("Door", AnimationProperty.Scale, Key(0f, vector: Vector3.One), Key(0.5f, vector: new Vector3(2, 2, 2))),
+                Track("Granny", AnimationProperty.Active, Key(0.5f, active: false)),
+                Track("Door", AnimationProperty.Scale, Key(1f, vector: new Vector3(3, 3, 3))),
+            ],
+        };
+        var root = new SceneObject("Cutscene");
+        var granny = new SceneObject("Granny", root.Transform);
+        granny.SetActive(false);
+        var door = new SceneObject("Door", root.Transform);
+        root.AddComponent(new Animator { Controller = new AnimatorController { States = [new AnimatorState { Name = "Goes", Clip = clip }] } });
+
+        _t.Step(frames);
+
+        Assert.Equal(2, clip.Tracks.Count);
+        Assert.Equal(grannyShown, granny.ActiveSelf);
+        Assert.Equal(doorScale, door.Transform.LocalScale.X, 4);
+    }
+
     [Fact]
     public void Colour_alpha_and_sprite_tracks_drive_a_sprite_renderer()
     {
