@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -22,6 +23,7 @@ internal static unsafe class MouseButtonHook
     // as the one window is.
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_previous;
     private static int s_presses;
+    private static Vector2 s_firstPressAt;
     private static bool s_installed;
 
     // Call once the window is open, on its thread.
@@ -39,10 +41,11 @@ internal static unsafe class MouseButtonHook
         }
     }
 
-    // Presses since the last call.
-    public static int TakePresses()
+    // Presses since the last call, and where the pointer was at the first of them (window pixels).
+    public static int TakePresses(out Vector2 firstPressAt)
     {
         int presses = s_presses;
+        firstPressAt = s_firstPressAt;
         s_presses = 0;
         return presses;
     }
@@ -100,8 +103,15 @@ internal static unsafe class MouseButtonHook
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(IntPtr window, int button, int action, int modifiers)
     {
+        // Events come in order, so Raylib's pointer is where the button went down; by the frame's
+        // read a quick grab has already moved on, off the item it pressed.
         if (button == LeftButton && action == Press)
         {
+            if (s_presses == 0)
+            {
+                s_firstPressAt = Raylib.GetMousePosition();
+            }
+
             s_presses++;
         }
 

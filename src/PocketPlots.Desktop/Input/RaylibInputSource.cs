@@ -10,7 +10,7 @@ namespace PocketPlots.Desktop.Input;
 // on the game viewport (not the letterbox), and can then leave it. Losing focus cancels every finger.
 // A mouse over the viewport also reports where it rests (for hover looks) and its wheel. A click whose
 // press and release both came between two frames is a press on this frame and a release on the next,
-// so a quick click is a tap.
+// so a quick click is a tap. A new press begins where the button went down, and moves on from there.
 public sealed class RaylibInputSource : IInputSource
 {
     public const int MouseFinger = 0;
@@ -47,7 +47,7 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        int presses = MouseButtonHook.TakePresses();
+        int presses = MouseButtonHook.TakePresses(out Vector2 pressedAt);
         if (!_window.HasFocus)
         {
             _tracker.CancelAll(frame);
@@ -64,7 +64,11 @@ public sealed class RaylibInputSource : IInputSource
                 Contact(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) || (presses > 0 && !_down.Contains(MouseFinger)))
+        else if (presses > 0 && !_down.Contains(MouseFinger))
+        {
+            Contact(MouseFinger, pressedAt);
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             Contact(MouseFinger, Raylib.GetMousePosition());
         }

@@ -178,6 +178,32 @@ public sealed class WindowRunTests
         Assert.Equal([("Canvas/Panel/Sound", false)], Assert.Single(ReplayFile.Load(recording).Expectations.OfType<ToggleExpectation>()).Toggles);
     }
 
+    // A quick grab, pressed and moved on before the next frame, once began where the pointer had got
+    // to, off the item it pressed.
+    [Fact]
+    public void A_press_moved_on_within_a_frame_begins_where_the_button_went_down()
+    {
+        using var folder = new TempFolder();
+        string recording = folder.File("session.yaml");
+        string log = folder.File("game.log");
+        string game = $"--content '{GameProgram.TestContent}' --data-dir '{folder.File("data")}' --record '{recording}'";
+        ProgramRun run = GameProgram.WindowedScript($"""
+            {GameProgram.StartInBackground(game, log)}
+            xdotool mousemove --window "$window" 270 860 mousedown 1 mousemove --window "$window" 270 500
+            sleep 0.3
+            xdotool mouseup 1
+            sleep 0.3
+            kill -TERM "$game"
+            {GameProgram.AwaitExit(log)}
+            """);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        ReplayEvent[] touches = [.. ReplayFile.Load(recording).Events.Where(e => e.Kind == ReplayEventKind.Touch)];
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], touches.Select(e => e.Phase));
+        Assert.Equal(100.0 / 960, touches[0].Position.Y, 2);
+        Assert.Equal(460.0 / 960, touches[1].Position.Y, 2);
+    }
+
     [Fact]
     public void At_twice_the_desktop_scale_the_game_draws_on_every_real_pixel_and_clicks_land_in_place()
     {
