@@ -11,7 +11,8 @@ using PocketPlots.Game.Lifecycle;
 namespace PocketPlots.Game.Input;
 
 // Play without a pointer. Tab and Shift+Tab move a focus ring through what is on screen in reading
-// order: an open popup's buttons, else the level's items while it is played, else the screen's buttons.
+// order: an open popup's buttons, else the level's items and the play buttons (pause, hint, story)
+// while it is played, else the screen's buttons.
 // Enter or Space presses a button or taps an item, the arrows swipe it, and Enter on a draggable lifts
 // it; then Tab cycles the targets that would take it, Enter drops it on the focused one and Esc puts it
 // back. Taps, swipes and lifts reach the focused item through the router (the input lock holds them
@@ -27,6 +28,10 @@ public sealed class KeyboardPlay : Behaviour
     // An image on its own canvas, anchored at the canvas's bottom-left corner.
     [Authored]
     private readonly RectTransform? _focusRing = null;
+
+    // The HUD's buttons, focused among the level's items during play.
+    [Authored]
+    private readonly List<Selectable?>? _playButtons = [];
 
     [Authored]
     private readonly float _ringPadding = 18f;
@@ -45,6 +50,11 @@ public sealed class KeyboardPlay : Behaviour
     private Component? _focused;
     private bool _lifted;
 
+    // Where the last focus read, so Tab goes on from there once its item is done or gone; while an item
+    // is lifted, where it was lifted from, which Tab goes on from once it is dropped.
+    private FocusPlace? _lastPlace;
+    private FocusPlace? _liftedPlace;
+
     public Component? Focused => _focused;
 
     protected override void Update()
@@ -54,6 +64,7 @@ public sealed class KeyboardPlay : Behaviour
             // Esc or a click ended the keyboard's lift.
             _lifted = false;
             _focused = null;
+            _lastPlace = _liftedPlace;
         }
 
         if (Keyboard.WasPressed(Key.Tab))
@@ -100,7 +111,7 @@ public sealed class KeyboardPlay : Behaviour
         }
         else if (IsPlaying() && _gameCamera is not null && !_gameCamera.IsAbsent)
         {
-            _order.CollectItems(SceneObject.World, _gameCamera, _lifted ? InputRouter.Instance?.ActiveDraggable : null);
+            _order.CollectItems(SceneObject.World, _gameCamera, _lifted ? InputRouter.Instance?.ActiveDraggable : null, _playButtons);
         }
         else if (FocusOrder.TopCanvasWithWidgets(int.MinValue, _scratch) is { } screen)
         {
@@ -122,12 +133,23 @@ public sealed class KeyboardPlay : Behaviour
         }
 
         int at = _order.IndexOf(_focused);
-        int next = at < 0 ? (step > 0 ? 0 : _order.Count - 1) : (at + step + _order.Count) % _order.Count;
+        int next = at >= 0 ? (at + step + _order.Count) % _order.Count
+            : _lastPlace is { } place ? _order.IndexBeside(place, step)
+            : step > 0 ? 0 : _order.Count - 1;
         _focused = _order[next];
+        Remember(_focused);
         Log.Info(_debugLogs, $"Keyboard focus on {_focused.SceneObject.Name}");
         if (_lifted && TryCentreOf(_focused, out Vector2 centre))
         {
             _gestureDetector?.MoveCarried(PointerOver(centre));
+        }
+    }
+
+    private void Remember(Component target)
+    {
+        if (_order.TryPlaceOf(target, _gameCamera, out FocusPlace place))
+        {
+            _lastPlace = place;
         }
     }
 
@@ -155,6 +177,7 @@ public sealed class KeyboardPlay : Behaviour
         {
             _lifted = false;
             _focused = null;
+            _lastPlace = _liftedPlace;
             _gestureDetector.DropCarried(PointerOver(centre));
         }
         else if (focused is IDraggable draggable)
@@ -164,6 +187,8 @@ public sealed class KeyboardPlay : Behaviour
                 _gestureDetector.CarryFrom(centre);
                 _lifted = true;
                 _focused = null;
+                _liftedPlace = _lastPlace;
+                _lastPlace = null;
             }
         }
         else if (focused is ITappable tappable)

@@ -138,6 +138,60 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(1, pressed);
     }
 
+    // Keys 0.6 units tall, 0.8 apart, slightly uneven: each row reads left to right before the next.
+    [Fact]
+    public void A_keypad_reads_row_by_row()
+    {
+        string[] keys = ["1", "2", "3", "4", "5", "6"];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            _world.AddBox(keys[i], (i % 3) - 1f, (i / 3 * -0.8f) + (i == 1 ? 0.15f : 0f), size: 0.6f).AddComponent<Stubs.Tappable>();
+        }
+
+        Assert.Equal(keys, keys.Select(_ => Press(Key.Tab)));
+    }
+
+    // Once the focused item is done, Tab goes on from where it was instead of starting over.
+    [Theory]
+    [InlineData(false, "Low")]
+    [InlineData(true, "High")]
+    public void After_a_done_item_tab_goes_on_from_its_place(bool back, string expected)
+    {
+        AddItem<Stubs.Tappable>("High", 0f, 3f);
+        Stubs.Tappable middle = AddItem<Stubs.Tappable>("Middle", 0f, 0f);
+        AddItem<Stubs.Tappable>("Low", 0f, -3f);
+        Press(Key.Tab);
+        Press(Key.Tab);
+
+        middle.Interactable = false;
+        _world.Input.SetKeyDown(Key.Shift, back);
+
+        Assert.Equal(expected, Press(Key.Tab));
+    }
+
+    // Pause and hint along the top, story at the bottom; a button the HUD has switched off is passed by.
+    [Fact]
+    public void During_play_the_hud_buttons_take_their_turn_among_the_items_and_enter_presses_one()
+    {
+        AddItem<Stubs.Tappable>("Bell", 0f, 0f);
+        SceneObject hud = Widgets.Panel("Hud", 0);
+        Button pause = PlacedButton("Pause", hud, new Vector2(-400f, 800f));
+        Button hint = PlacedButton("Hint", hud, new Vector2(400f, 800f));
+        Button story = PlacedButton("Story", hud, new Vector2(0f, -800f));
+        _keys.Set("playButtons", new List<Selectable?> { pause, hint, story, null });
+        int hints = 0;
+        hint.OnClick.AddListener(() => hints++);
+
+        string[] order = [Press(Key.Tab), Press(Key.Tab), Press(Key.Tab), Press(Key.Tab), Press(Key.Tab)];
+        story.Enabled = false;
+        string[] without = [Press(Key.Tab), Press(Key.Tab), Press(Key.Tab), Press(Key.Tab)];
+        Press(Key.Enter);
+
+        Assert.Equal(["Pause", "Hint", "Bell", "Story", "Pause"], order);
+        Assert.Equal(["Hint", "Bell", "Pause", "Hint"], without);
+        Assert.Equal(1, hints);
+    }
+
     private static Button PlacedButton(string name, SceneObject popup, Vector2 at)
     {
         Button button = Widgets.Button(name, popup.Transform);
