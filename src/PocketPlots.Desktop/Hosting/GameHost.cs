@@ -77,7 +77,7 @@ public sealed class GameHost
             TextMetrics.Measurer = renderer.TextMeasurer;
         }
 
-        ReplayInputSource? replaySource = replay is null ? null : new ReplayInputSource(replay);
+        ReplayInputSource? replaySource = replay is null ? null : new ReplayInputSource(replay, world);
         IInputSource? input = replaySource is not null ? replaySource : window is null ? null : new RaylibInputSource(window);
         world.AddSystem(new InputSystem(input));
         ReplayRecorder? recorder = _options.Record is null ? null : new ReplayRecorder(seed, replay?.Level ?? _options.Level);
@@ -113,7 +113,7 @@ public sealed class GameHost
             SaveRecording(recorder.Finish(world));
         }
 
-        return replay is null ? ExitCodes.Ok : CheckReplay(world, replay);
+        return replay is null ? ExitCodes.Ok : CheckReplay(world, replay, replaySource!);
     }
 
     private void RunFrames(World world, GameWindow? window, WorldRenderer? renderer, RaylibAudioBackend? sound, ReplayInputSource? replay, QuitSignal quit, FrameStats? stats, int frameLimit)
@@ -136,7 +136,8 @@ public sealed class GameHost
             frames++;
             stats?.WorkDone(renderer?.LastDrawingTicks ?? 0, renderer?.LastDrawCalls ?? 0);
             stats?.NoteLevel();
-            window?.EndFrame(frames == frameLimit ? _options.Screenshot : null);
+            bool last = frames == frameLimit || replay?.HasEnded(world.Time.FrameCount) == true;
+            window?.EndFrame(last ? _options.Screenshot : null);
             stats?.Presented();
             window?.WaitForNextFrame();
             if (window is not null && window.Viewport != shown)
@@ -145,7 +146,7 @@ public sealed class GameHost
                 Log.Info($"Showing the game at {shown.Width} x {shown.Height} pixels in a {window.FramebufferWidth} x {window.FramebufferHeight} window.");
             }
 
-            if (quit.Raised || world.QuitRequested || window?.CloseRequested == true)
+            if (last || quit.Raised || world.QuitRequested || window?.CloseRequested == true)
             {
                 break;
             }
@@ -257,9 +258,9 @@ public sealed class GameHost
         }
     }
 
-    private int CheckReplay(World world, ReplayScript replay)
+    private int CheckReplay(World world, ReplayScript replay, ReplayInputSource source)
     {
-        var differences = new List<string>();
+        var differences = new List<string>(source.PartsNotReached());
         foreach (IReplayExpectation expectation in replay.Expectations)
         {
             expectation.Check(world, differences);

@@ -8,9 +8,11 @@ namespace PocketPlots.Desktop.Replay;
 public static class ObjectPaths
 {
     // Returns null when nothing matches.
-    public static SceneObject? Find(World world, string path)
+    public static SceneObject? Find(World world, string path) => Find(world, path.Split('/'));
+
+    // The path split at its slashes already, for a caller that asks every frame.
+    public static SceneObject? Find(World world, string[] parts)
     {
-        string[] parts = path.Split('/');
         foreach (Scene scene in world.LoadedScenes)
         {
             SceneObject? found = scene.FindRoot(parts[0]);

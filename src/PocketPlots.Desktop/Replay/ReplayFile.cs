@@ -17,6 +17,9 @@ namespace PocketPlots.Desktop.Replay;
 //   - {frame: 12, finger: 0, phase: Began, x: 0.5, y: 0.25}
 //   - {frame: 30, key: Escape, action: Tap}      (Tap, Down or Up)
 //   - {frame: 50, focus: false}
+//   parts:                   (optional, after the events: see ReplayParts)
+//   - from: {level: 2}
+//     events: [...]
 //   expect:
 //     scene: Splash
 //     active: [Canvas/Panel]
@@ -67,6 +70,7 @@ public static class ReplayFile
         int? frames = null;
         YamlSequenceNode? events = null;
         YamlMappingNode? expect = null;
+        YamlSequenceNode? parts = null;
         foreach ((YamlNode keyNode, YamlNode value) in root.Children)
         {
             switch (Scalar(keyNode))
@@ -83,11 +87,14 @@ public static class ReplayFile
                 case "events":
                     events = value as YamlSequenceNode ?? throw new ReplayFormatException(value, "events: expected a list.");
                     break;
+                case "parts":
+                    parts = value as YamlSequenceNode ?? throw new ReplayFormatException(value, "parts: expected a list.");
+                    break;
                 case "expect":
                     expect = value as YamlMappingNode ?? throw new ReplayFormatException(value, "expect: expected a mapping of expectations.");
                     break;
                 case string other:
-                    throw new ReplayFormatException(keyNode, $"unknown key '{other}' (seed, level, frames, events, expect).");
+                    throw new ReplayFormatException(keyNode, $"unknown key '{other}' (seed, level, frames, events, parts, expect).");
             }
         }
 
@@ -114,6 +121,7 @@ public static class ReplayFile
             Level = level,
             Frames = frames.Value,
             Events = [.. list.OrderBy(e => e.Frame)],
+            Parts = parts is null ? [] : ReplayParts.Parse(parts),
             Expectations = expect is null ? [] : ParseExpectations(expect),
         };
     }
@@ -137,6 +145,11 @@ public static class ReplayFile
         }
 
         root.Add("events", events);
+        if (script.Parts.Count > 0)
+        {
+            root.Add("parts", ReplayParts.ToYaml(script.Parts));
+        }
+
         var expect = new YamlMappingNode();
         foreach (IReplayExpectation expectation in script.Expectations)
         {
@@ -155,7 +168,7 @@ public static class ReplayFile
         new YamlStream(new YamlDocument(root)).Save(writer, assignAnchors: false);
     }
 
-    private static ReplayEvent ParseEvent(YamlNode node)
+    internal static ReplayEvent ParseEvent(YamlNode node)
     {
         if (node is not YamlMappingNode map)
         {
@@ -222,7 +235,7 @@ public static class ReplayFile
         return result;
     }
 
-    private static YamlMappingNode EventNode(ReplayEvent e)
+    internal static YamlMappingNode EventNode(ReplayEvent e)
     {
         var node = new YamlMappingNode { Style = MappingStyle.Flow };
         node.Add("frame", Number(e.Frame));
@@ -246,15 +259,15 @@ public static class ReplayFile
         return node;
     }
 
-    private static YamlScalarNode Number(int value) => new(value.ToString(s_invariant));
+    internal static YamlScalarNode Number(int value) => new(value.ToString(s_invariant));
 
-    private static string Scalar(YamlNode node) =>
+    internal static string Scalar(YamlNode node) =>
         node is YamlScalarNode { Value: { } value } ? value : throw new ReplayFormatException(node, "expected a single value.");
 
-    private static YamlNode Required(YamlMappingNode map, string key) =>
+    internal static YamlNode Required(YamlMappingNode map, string key) =>
         map.Children.TryGetValue(key, out YamlNode? value) ? value : throw new ReplayFormatException(map, $"missing '{key}'.");
 
-    private static void Only(YamlMappingNode map, params string[] allowed)
+    internal static void Only(YamlMappingNode map, params string[] allowed)
     {
         foreach (YamlNode key in map.Children.Keys)
         {
@@ -265,7 +278,7 @@ public static class ReplayFile
         }
     }
 
-    private static int Int(YamlNode node, string name, int minimum)
+    internal static int Int(YamlNode node, string name, int minimum)
     {
         string text = Scalar(node);
         if (!int.TryParse(text, NumberStyles.Integer, s_invariant, out int value) || value < minimum)
@@ -277,7 +290,7 @@ public static class ReplayFile
     }
 
     // The same range as --level.
-    private static int Level(YamlNode node)
+    internal static int Level(YamlNode node)
     {
         int level = Int(node, "level", 1);
         return level <= HostCommandLine.LevelCount ? level : throw new ReplayFormatException(node, $"level: {level} is not a level number from 1 to {HostCommandLine.LevelCount}.");

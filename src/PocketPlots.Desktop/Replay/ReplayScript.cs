@@ -1,7 +1,7 @@
 namespace PocketPlots.Desktop.Replay;
 
-// A replay: where it starts (seed, optional level), how many frames it lasts, the input of each frame
-// and what the end state must show.
+// A replay: where it starts (seed, optional level), how many frames it lasts at most, the input of each
+// frame, the parts that begin at moments of the run, and what the end state must show.
 public sealed class ReplayScript
 {
     public int Seed { get; init; }
@@ -12,6 +12,9 @@ public sealed class ReplayScript
 
     // Ordered by frame; events of one frame keep their file order.
     public IReadOnlyList<ReplayEvent> Events { get; init; } = [];
+
+    // After the events, in order: each begins when the run reaches its moment.
+    public IReadOnlyList<ReplayPart> Parts { get; init; } = [];
 
     public IReadOnlyList<IReplayExpectation> Expectations { get; init; } = [];
 }

@@ -26,6 +26,12 @@ public sealed class ReplayFileTests
                 ReplayEvent.KeyEvent(9, ReplayEventKind.KeyUp, Key.Space),
                 ReplayEvent.KeyEvent(10, ReplayEventKind.KeyTap, Key.Escape),
             ],
+            Parts =
+            [
+                new ReplayPart { From = ReplayMoment.OnLevel(2), Events = [ReplayEvent.Touch(3, 0, TouchPhase.Began, new Vector2(0.5f, 0.5f))] },
+                new ReplayPart { From = ReplayMoment.OnActive("UI/LevelComplete") },
+                new ReplayPart { From = ReplayMoment.OnScene("Closing"), Events = [ReplayEvent.KeyEvent(1, ReplayEventKind.KeyTap, Key.Enter)], Frames = 30 },
+            ],
             Expectations = [new SceneExpectation("Splash"), new ObjectStateExpectation(true, ["Canvas/Panel", "Camera"]), new ObjectStateExpectation(false, ["Canvas/Popup"])],
         };
         string path = Path.Combine(Path.GetTempPath(), $"pp-replay-{Guid.NewGuid():N}.yaml");
@@ -38,6 +44,8 @@ public sealed class ReplayFileTests
             Assert.Equal(script.Level, loaded.Level);
             Assert.Equal(script.Frames, loaded.Frames);
             Assert.Equal(script.Events, loaded.Events);
+            Assert.Equal(["level: 2", "active: UI/LevelComplete", "scene: Closing"], loaded.Parts.Select(p => p.From.ToString()));
+            Assert.Equal(script.Parts.Select(p => (p.Events, p.Frames)), loaded.Parts.Select(p => (p.Events, p.Frames)));
             Assert.Equal(["scene", "active", "inactive"], loaded.Expectations.Select(e => e.Key));
             Assert.Equal("Splash", Assert.IsType<SceneExpectation>(loaded.Expectations[0]).SceneName);
             Assert.Equal(["Canvas/Panel", "Camera"], Assert.IsType<ObjectStateExpectation>(loaded.Expectations[1]).Paths);
@@ -80,6 +88,15 @@ public sealed class ReplayFileTests
     [InlineData("seed: 1\nframes: 10\nexpect:\n  popup: [Pause, Won]", "line 4, column 18: popup: expected a popup name (Hint, Pause, LevelStory, SkipLevel, Restart, LevelComplete, LevelFailed)")]
     [InlineData("seed: 1\nframes: 10\nexpect:\n  stars: {19: 2}", "line 4, column 11: stars: a level number must be a whole number from 1 to 18")]
     [InlineData("seed: 1\nframes: 10\nexpect:\n  active: Canvas", "line 4, column 11: active: expected a list of object paths")]
+    [InlineData("seed: 1\nframes: 10\nparts: {from: {level: 2}}", "line 3, column 8: parts: expected a list")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {events: []}", "line 4, column 3: missing 'from'")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {level: 19}}", "line 4, column 18: level: 19 is not a level number from 1 to 18")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {popup: Pause}}", "line 4, column 11: from: unknown moment 'popup' (level, active, scene)")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {level: 1, scene: Closing}}", "from: expected one of {level: N}, {active: path}, {scene: name}")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {level: 1}, frames: 5}\n- {from: {level: 2}}", "line 4, column 30: frames: only the last part may end the run")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {level: 1}, frames: 5, events: [{frame: 6, key: Escape, action: Tap}]}", "event on frame 6 lies after the part's last frame 5")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {level: 1}, events: [{frame: 2, focus: false}]}", "focus changes belong to the replay's own events")]
+    [InlineData("seed: 1\nframes: 10\nparts:\n- {from: {level: 1}, speed: 2}", "unknown field 'speed' here (from, events, frames)")]
     public void A_malformed_replay_is_rejected_naming_line_column_and_fault(string text, string expected)
     {
         var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text));
