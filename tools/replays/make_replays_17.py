@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the recorded solutions of level 17 (tests/PocketPlots.Content.Tests/Replays) with the plans of
+"""Writes the recorded solutions of level 17 (content/Solutions for the three-star win, tests/PocketPlots.Content.Tests/Replays for the rest) with the plans of
 make_replays.py (importing it writes the replays of levels 1-6 again, unchanged). Positions are world
 units of the level. Run from the repository root after moving an item, then check with `dotnet test`."""
 
