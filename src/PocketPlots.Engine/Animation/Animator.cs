@@ -95,6 +95,17 @@ public sealed class Animator : Behaviour
         Sample();
     }
 
+    // Into a state part way through, as if it had played that long (a pose taken back).
+    public void Play(string stateName, float stateTime)
+    {
+        Play(stateName);
+        if (CurrentStateName == stateName)
+        {
+            _stateTime = Math.Max(0f, stateTime);
+            Sample();
+        }
+    }
+
     protected override void OnEnable() => EnterDefault();
 
     protected override void LateUpdate() => Advance(SceneObject.World.Time.DeltaTime);

@@ -37,6 +37,9 @@ public sealed class GameManager : Behaviour
     private readonly Action _handleTimeUp;
     private readonly Action _registerInteraction;
     private readonly StarChoice _stars = new();
+
+    // The relaxed stretch the running level's countdown and star times were given.
+    private float _stretch = 1f;
     private readonly LevelResultRoutines _result;
     private LevelTimer? _levelTimer;
     private InputRouter? _inputRouter;
@@ -83,6 +86,9 @@ public sealed class GameManager : Behaviour
 
     // How the current level was last lost, while it stays lost.
     public FailureType? LastFailure { get; private set; }
+
+    // The level went on after its relaxed clock ran out: no countdown is left.
+    public bool IsUntimed { get; private set; }
 
     public bool CanKeepGoing => IsLevelFailed && LastFailure == FailureType.TimerRunOut && RelaxedClock.IsOn && ActiveLevel is not null;
 
@@ -145,11 +151,13 @@ public sealed class GameManager : Behaviour
         (_cameraFit ??= new LevelCameraFit(_cameraViewAdapter)).Fit(level);
         IsLevelComplete = false;
         IsLevelFailed = false;
+        IsUntimed = false;
         StarsEarned = 0;
         TotalInteractions = Math.Max(0, level.TotalPointsRequiredToWin);
         CompletedInteractions = 0;
         UpdateHud(level);
         float stretch = RelaxedClock.Factor;
+        _stretch = stretch;
         _stars.Begin(level, stretch);
         LevelTimer? timer = Timer();
         if (timer is not null)
@@ -252,6 +260,22 @@ public sealed class GameManager : Behaviour
         _result.StartLoss(failureType, _loseScreenDelay);
     }
 
+    // The relaxed switch changed during the level: its countdown and star times stretch or shrink at
+    // once, by the same factor, keeping the share of the time already used. A result stands as it is.
+    public void ApplyRelaxedClock()
+    {
+        float stretch = RelaxedClock.Factor;
+        if (ActiveLevel is null || IsLevelComplete || IsLevelFailed || IsUntimed || stretch == _stretch)
+        {
+            return;
+        }
+
+        float factor = stretch / _stretch;
+        _stretch = stretch;
+        Timer()?.Rescale(factor);
+        _stars.Rescale(factor);
+    }
+
     // With the relaxed clock, a level lost to the clock goes on untimed from where it stood, for one star.
     public void KeepGoing()
     {
@@ -260,9 +284,10 @@ public sealed class GameManager : Behaviour
             return;
         }
 
+        _result.TakeBackLoss();
         _result.Stop();
-        _result.ReviveLevelInteractables();
         IsLevelFailed = false;
+        IsUntimed = true;
         LastFailure = null;
         _stars.KeepGoingUntimed();
         SetGameplayInputEnabled(true);
@@ -430,6 +455,7 @@ public sealed class GameManager : Behaviour
         CompletedInteractions = 0;
         IsLevelComplete = false;
         IsLevelFailed = false;
+        IsUntimed = false;
         _stars.ClearOverride();
         OnProgressChanged.Invoke(0, 0);
     }

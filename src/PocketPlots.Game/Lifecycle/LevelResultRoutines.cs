@@ -18,6 +18,7 @@ internal sealed class LevelResultRoutines
     private readonly List<IFailureListener> _failureListeners = [];
     private readonly List<BaseInteractable> _interactables = [];
     private readonly List<BaseInteractable> _stilled = [];
+    private readonly LevelPose _pose = new();
     private Routine? _win;
     private Routine? _loss;
     private int _runVersion;
@@ -36,13 +37,22 @@ internal sealed class LevelResultRoutines
         _win = null;
     }
 
-    public void StartLoss(FailureType failureType, float loseScreenDelay) =>
+    // A loss the level may go on from keeps how the level looked before its failure vignette.
+    public void StartLoss(FailureType failureType, float loseScreenDelay)
+    {
+        if (_manager is { CanKeepGoing: true, ActiveLevel: { } level })
+        {
+            _pose.Take(level.SceneObject);
+        }
+
         _loss = Running(_manager.StartRoutine(Loss(_runVersion, failureType, loseScreenDelay)));
+    }
 
     // Ends both routines and moves the run on, so nothing started before shows a popup.
     public void Stop()
     {
         _runVersion++;
+        _pose.Clear();
         StopWin();
         _manager.StopRoutine(_loss);
         _loss = null;
@@ -198,9 +208,10 @@ internal sealed class LevelResultRoutines
         _interactables.Clear();
     }
 
-    // The items the last result stilled take input again, as they were.
-    public void ReviveLevelInteractables()
+    // The level looks again as it did before the loss, and the items it stilled take input again.
+    public void TakeBackLoss()
     {
+        _pose.PutBack();
         for (int i = 0; i < _stilled.Count; i++)
         {
             if (!_stilled[i].IsAbsent)

@@ -49,6 +49,13 @@ public sealed class LevelTimer : Behaviour
         Elapsed = 0f;
     }
 
+    // The countdown and the time already counted by a factor, so the share of the time used stays.
+    public void Rescale(float factor)
+    {
+        _levelDuration *= factor;
+        Elapsed *= factor;
+    }
+
     public void StartTimer()
     {
         if (!_timerEnabled)

@@ -2,7 +2,7 @@ namespace PocketPlots.Game.Lifecycle;
 
 // The "Relaxed" switch: every countdown gets half as much time again, the star times stretch with it,
 // and a level whose time runs out may go on untimed. Stored as 1 or 0 like the other switches, but off
-// on a fresh install. Read when a level loads.
+// on a fresh install. Read when a level loads; a change while one is played rescales its countdown.
 public static class RelaxedClock
 {
     public const string Key = "Relaxed";

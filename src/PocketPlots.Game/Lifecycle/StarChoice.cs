@@ -6,14 +6,26 @@ namespace PocketPlots.Game.Lifecycle;
 internal sealed class StarChoice
 {
     private StarRatingCalculator? _rating;
+    private float _threeStarTime;
+    private float _twoStarTime;
     private bool _hasOverride;
     private int _override;
     private bool _untimed;
 
     public void Begin(LevelPrefabDefinition level, float stretch)
     {
-        _rating = new StarRatingCalculator(level.ThreeStarTime * stretch, level.TwoStarTime * stretch);
+        _threeStarTime = level.ThreeStarTime * stretch;
+        _twoStarTime = level.TwoStarTime * stretch;
+        _rating = new StarRatingCalculator(_threeStarTime, _twoStarTime);
         _untimed = false;
+    }
+
+    // Both star times by a factor, as the countdown is rescaled with them.
+    public void Rescale(float factor)
+    {
+        _threeStarTime *= factor;
+        _twoStarTime *= factor;
+        _rating = new StarRatingCalculator(_threeStarTime, _twoStarTime);
     }
 
     public void KeepGoingUntimed() => _untimed = true;

@@ -42,6 +42,10 @@ public sealed class HUDController : Behaviour
     [Authored]
     private readonly TextWidget? _timeRemainingText = null;
 
+    // Shown on the clock once the level goes on untimed after its relaxed clock ran out.
+    [Authored]
+    private readonly string _untimedMark = "--";
+
     [Authored]
     private readonly TextWidget? _objectiveText = null;
 
@@ -76,6 +80,9 @@ public sealed class HUDController : Behaviour
     private AudioSwitches? _switches;
     private readonly SecondsTexts _secondsTexts = new();
     private int _shownSeconds = -1;
+
+    // What _shownSeconds holds while the untimed mark shows.
+    private const int UntimedShown = -2;
 
     public HUDController()
     {
@@ -307,6 +314,17 @@ public sealed class HUDController : Behaviour
     {
         if (_timeRemainingText is null || _levelTimer is null)
         {
+            return;
+        }
+
+        if (Manager() is { IsUntimed: true })
+        {
+            if (_shownSeconds != UntimedShown)
+            {
+                _shownSeconds = UntimedShown;
+                _timeRemainingText.Text = _untimedMark;
+            }
+
             return;
         }
 

@@ -7,7 +7,7 @@ using PocketPlots.Game.Lifecycle;
 namespace PocketPlots.Game.UI;
 
 // The "Relaxed" switch of a screen: shows the stored value while its handler is off, then each change
-// clicks and is stored. The next level load reads it.
+// clicks, is stored and rescales the countdown of a level being played.
 public sealed class RelaxedSwitch : Behaviour
 {
     [Authored]
@@ -32,5 +32,6 @@ public sealed class RelaxedSwitch : Behaviour
     {
         AudioEvents.PlaySound.Raise(SoundType.Click);
         RelaxedClock.Set(isOn);
+        GameManager.Instance?.ApplyRelaxedClock();
     }
 }

@@ -84,6 +84,19 @@ public sealed class AnimatorTests
         Assert.Equal(0.5f, animator.Transform.LocalPosition.Y, 4);
     }
 
+    // A pose put back: the state part way through, sampled at once, and it plays on from there.
+    [Fact]
+    public void Playing_a_state_from_a_time_samples_it_there_and_goes_on()
+    {
+        Animator animator = NewAnimator();
+
+        animator.Play("Hop", 0.25f);
+
+        Assert.Equal(("Hop", 0.25f, 0.5f), (animator.CurrentStateName, animator.CurrentStateTime, animator.Transform.LocalPosition.Y));
+        _t.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
     [Fact]
     public void Trigger_ids_are_stable_and_distinct()
     {
