@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using PocketPlots.Game.Lifecycle;
 
 namespace PocketPlots.Desktop.Diagnostics;
 
@@ -23,10 +22,7 @@ public sealed class FrameStats
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtSteady = new int[3];
     private readonly int[] _collectionsAtLastFrame = new int[3];
-    // The frames in which a level appeared: its number and the frame's work (the level built and drawn
-    // for the first time, its pictures loaded).
-    private readonly List<(int Level, int Frame, double Milliseconds)> _levelLoads = [];
-    private LevelPrefabDefinition? _shownLevel;
+    private readonly LevelLoads _levelLoads = new();
     private long _frameStart;
     private long _previousFrameStart;
     private long _workDone;
@@ -102,17 +98,9 @@ public sealed class FrameStats
         _frames++;
     }
 
-    // After the frame's work (before it is presented): notes the frame that brought a new level.
-    public void NoteLevel()
-    {
-        LevelPrefabDefinition? level = GameManager.Instance?.ActiveLevel;
-        if (level is not null && !ReferenceEquals(level, _shownLevel))
-        {
-            _levelLoads.Add((level.LevelNumber, _frames + 1, Milliseconds(Stopwatch.GetTimestamp() - _frameStart)));
-        }
-
-        _shownLevel = level;
-    }
+    // After the frame's work (before it is presented): notes the frames that choose and bring a level.
+    public void NoteLevel() =>
+        _levelLoads.FrameWorked(_frameStart, _frames + 1, Milliseconds(Stopwatch.GetTimestamp() - _frameStart));
 
     public string Report()
     {
@@ -132,11 +120,7 @@ public sealed class FrameStats
             text.AppendLine(c, $"steady-state collections: gen0 {SteadyCollections(0)}, gen1 {SteadyCollections(1)}, gen2 {SteadyCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
         }
 
-        foreach ((int level, int frame, double milliseconds) in _levelLoads)
-        {
-            text.AppendLine(c, $"level {level} loaded and first drawn in frame {frame}: {milliseconds:F2} ms of work");
-        }
-
+        _levelLoads.Report(text);
         text.Append(c, $"collections over the whole run: gen0 {Collections(0, _collectionsAtStart)}, gen1 {Collections(1, _collectionsAtStart)}, gen2 {Collections(2, _collectionsAtStart)}");
         return text.ToString();
     }

@@ -5,8 +5,10 @@ namespace PocketPlots.Desktop.Rendering;
 
 // One texture pictures are packed into, row by row, each framed by copies of its own edge pixels so
 // filtering and the smaller mipmap levels never pull in a neighbour. A white block in the corner lets
-// flat shapes draw from the same texture, in the same batch. A picture too big to share gets a page of
-// its own, mipmapped as it stands.
+// flat shapes draw from the same texture, in the same batch. A shared page keeps its smaller mipmap
+// levels itself, updated around each picture put in (PageMipmaps), where the graphics library lets it;
+// otherwise the driver rebuilds them before the next draw. A picture too big to share gets a page of
+// its own, mipmapped as it stands (or with the mipmap levels it brings, made off the game thread).
 public sealed unsafe class AtlasPage : IDisposable
 {
     public const int Size = 1024;
@@ -17,16 +19,18 @@ public sealed unsafe class AtlasPage : IDisposable
 
     private const int WhiteBlock = 16;
 
+    private readonly PageMipmaps? _mipmaps;
     private Texture2D _texture;
     private int _rowX = WhiteBlock;
     private int _rowY;
     private int _rowHeight = WhiteBlock;
     private bool _changed;
 
-    private AtlasPage(Texture2D texture, bool shared)
+    private AtlasPage(Texture2D texture, bool shared, PageMipmaps? mipmaps = null)
     {
         _texture = texture;
         IsShared = shared;
+        _mipmaps = mipmaps;
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
@@ -42,6 +46,11 @@ public sealed unsafe class AtlasPage : IDisposable
 
     public static AtlasPage CreateShared()
     {
+        if (GlUpload.IsAvailable)
+        {
+            return CreateSharedWithLevels();
+        }
+
         Image blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
         Raylib.ImageDrawRectangle(ref blank, 0, 0, WhiteBlock, WhiteBlock, Color.White);
         Texture2D texture = Raylib.LoadTextureFromImage(blank);
@@ -55,46 +64,60 @@ public sealed unsafe class AtlasPage : IDisposable
     public static AtlasPage CreateSingle(Image picture)
     {
         var page = new AtlasPage(Raylib.LoadTextureFromImage(picture), shared: false);
-        page.MakeMipmaps();
+        if (picture.Mipmaps > 1)
+        {
+            Raylib.SetTextureFilter(page._texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            page.MakeMipmaps();
+        }
+
         return page;
     }
 
-    // Copies a premultiplied RGBA picture in with its frame; false when the page has no room left.
-    public bool TryPlace(Image picture, out PlacedPicture placed)
+    // Copies a framed premultiplied RGBA picture (FramedPicture.Of) in; false when the page has no room left.
+    public bool TryPlace(FramedPicture picture, out PlacedPicture placed)
     {
         placed = default;
-        int width = Align(picture.Width + (2 * Border));
-        int height = Align(picture.Height + (2 * Border));
-        if (!IsShared || width > Size || height > Size)
+        if (!HasRoom(picture.PictureWidth, picture.PictureHeight))
         {
             return false;
         }
 
-        if (_rowX + width > Size)
+        if (_rowX + picture.Width > Size)
         {
             _rowY += _rowHeight;
             _rowX = 0;
             _rowHeight = 0;
         }
 
-        if (_rowY + height > Size)
+        int x = _rowX;
+        int y = _rowY;
+        _rowX += picture.Width;
+        _rowHeight = Math.Max(_rowHeight, picture.Height);
+        fixed (byte* pixels = picture.Pixels)
+        {
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x, y, picture.Width, picture.Height), pixels);
+        }
+
+        _mipmaps?.Update(_texture.Id, picture.Pixels, x, y, picture.Width, picture.Height);
+        _changed = _mipmaps is null;
+        placed = new PlacedPicture(this, x + Border, y + Border);
+        return true;
+    }
+
+    // Whether a picture of this size, framed, still fits on the page.
+    public bool HasRoom(int pictureWidth, int pictureHeight)
+    {
+        int width = FramedPicture.Framed(pictureWidth);
+        int height = FramedPicture.Framed(pictureHeight);
+        if (!IsShared || width > Size || height > Size)
         {
             return false;
         }
 
-        int x = _rowX;
-        int y = _rowY;
-        _rowX += width;
-        _rowHeight = Math.Max(_rowHeight, height);
-        byte[] framed = Framed(picture, width, height);
-        fixed (byte* pixels = framed)
-        {
-            Raylib.UpdateTextureRec(_texture, new Rectangle(x, y, width, height), pixels);
-        }
-
-        _changed = true;
-        placed = new PlacedPicture(this, x + Border, y + Border);
-        return true;
+        return _rowX + width > Size ? _rowY + _rowHeight + height <= Size : _rowY + height <= Size;
     }
 
     // Rebuilds the smaller mipmap levels after pictures were added; call before the batch is drawn.
@@ -109,40 +132,44 @@ public sealed unsafe class AtlasPage : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_texture);
 
+    // Every level uploaded blank at once (the allocation comes zeroed), then the white block's share of
+    // each filled in.
+    private static AtlasPage CreateSharedWithLevels()
+    {
+        int levels = PageMipmaps.LevelCount(Size);
+        int bytes = 0;
+        for (int level = 0, side = Size; level < levels; level++, side /= 2)
+        {
+            bytes += side * side * 4;
+        }
+
+        var blank = new Image
+        {
+            Data = Raylib.MemAlloc((uint)bytes),
+            Width = Size,
+            Height = Size,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var white = new byte[WhiteBlock * WhiteBlock * 4];
+        white.AsSpan().Fill(255);
+        for (int row = 0; row < WhiteBlock; row++)
+        {
+            white.AsSpan(row * WhiteBlock * 4, WhiteBlock * 4).CopyTo(new Span<byte>((byte*)blank.Data + (row * Size * 4), WhiteBlock * 4));
+        }
+
+        Texture2D texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var page = new AtlasPage(texture, shared: true, new PageMipmaps(Size));
+        page._mipmaps!.Update(texture.Id, white, 0, 0, WhiteBlock, WhiteBlock);
+        return page;
+    }
+
     // Trilinear filtering only takes once the levels exist.
     private void MakeMipmaps()
     {
         Raylib.GenTextureMipmaps(ref _texture);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
-    }
-
-    private static int Align(int pixels) => (pixels + Border - 1) / Border * Border;
-
-    // The picture in the middle of a width x height block, every pixel outside it copied from the
-    // nearest edge pixel.
-    private static byte[] Framed(Image picture, int width, int height)
-    {
-        var framed = new byte[width * height * 4];
-        var source = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 4);
-        int w = picture.Width;
-        int h = picture.Height;
-        for (int y = 0; y < height; y++)
-        {
-            int sy = Math.Clamp(y - Border, 0, h - 1);
-            ReadOnlySpan<byte> row = source.Slice(sy * w * 4, w * 4);
-            Span<byte> target = framed.AsSpan(y * width * 4, width * 4);
-            row.CopyTo(target[(Border * 4)..]);
-            for (int x = 0; x < Border; x++)
-            {
-                row[..4].CopyTo(target[(x * 4)..]);
-            }
-
-            for (int x = Border + w; x < width; x++)
-            {
-                row[((w - 1) * 4)..].CopyTo(target[(x * 4)..]);
-            }
-        }
-
-        return framed;
     }
 }

@@ -16,30 +16,46 @@ public sealed class PictureAtlas : IDisposable
 
     public int Frame { get; private set; }
 
-    // Takes a premultiplied RGBA picture in; the image stays the caller's.
+    // Takes a premultiplied RGBA picture in (with its mipmap levels, if it brings them and is too big to
+    // share); the image stays the caller's.
     public PlacedPicture Place(Image picture)
     {
-        AtlasPage page;
-        PlacedPicture placed;
         if (picture.Width <= LargestShared && picture.Height <= LargestShared)
         {
-            for (int i = _pages.Count - 1; i >= 0; i--)
-            {
-                if (_pages[i].IsShared && _pages[i].TryPlace(picture, out placed))
-                {
-                    return Touch(placed);
-                }
-            }
-
-            page = AtlasPage.CreateShared();
-            _pages.Add(page);
-            page.TryPlace(picture, out placed);
-            return Touch(placed);
+            return Place(FramedPicture.Of(picture));
         }
 
-        page = AtlasPage.CreateSingle(picture);
+        var page = AtlasPage.CreateSingle(picture);
         _pages.Add(page);
         return Touch(new PlacedPicture(page, 0, 0));
+    }
+
+    // A picture framed ahead of time (FramedPicture.Of), for a shared page.
+    public PlacedPicture Place(FramedPicture picture)
+    {
+        AtlasPage? page = SharedPageWithRoom(picture.PictureWidth, picture.PictureHeight);
+        if (page is null)
+        {
+            page = AtlasPage.CreateShared();
+            _pages.Add(page);
+        }
+
+        page.TryPlace(picture, out PlacedPicture placed);
+        return Touch(placed);
+    }
+
+    // The shared page a picture of this size would go on; null when it would need a new one.
+    private AtlasPage? SharedPageWithRoom(int width, int height)
+    {
+        for (int i = _pages.Count - 1; i >= 0; i--)
+        {
+            if (_pages[i].IsShared && _pages[i].HasRoom(width, height))
+            {
+                return _pages[i];
+            }
+        }
+
+        return null;
     }
 
     public PlacedPicture Touch(PlacedPicture placed)

@@ -56,6 +56,12 @@ public sealed class TextureCache
         }
     }
 
+    // Whether the picture is loaded (or known missing), without loading it.
+    public bool Has(string texturePath) => _pictures.ContainsKey(texturePath);
+
+    // A picture made ready ahead of its first draw.
+    public void Adopt(string texturePath, PlacedPicture placed) => _pictures[texturePath] = placed;
+
     // A picture file changed on disk: the next draw reads it again (its old place goes with its page).
     public void Forget(string texturePath) => _pictures.Remove(texturePath);
 

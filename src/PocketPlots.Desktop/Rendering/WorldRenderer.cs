@@ -14,7 +14,8 @@ namespace PocketPlots.Desktop.Rendering;
 // it) showing its sprites, lines, particles and world text in sorting order, then any scene pictures the
 // game asked for are taken, then the UI canvases go on top. World content under a canvas with a world
 // camera is drawn with that canvas instead. Without a camera the viewport is black under the UI.
-public sealed class WorldRenderer : IFrameRenderer, IDisposable
+// Pictures the game expects to show soon are read on a worker and put on their pages a slice a frame.
+public sealed class WorldRenderer : IFrameRenderer, IPicturePreparer, IDisposable
 {
     // Pictures and font sizes not drawn for this many frames (half a minute) are let go.
     public const int KeepUnusedFrames = 1800;
@@ -30,6 +31,7 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
     private readonly TextLabelDrawer _labels;
     private readonly UiDrawer _ui;
     private readonly TextureCache _textures;
+    private readonly PicturePreparer _preparer;
     private readonly FontCache _fonts;
     private readonly List<Canvas> _worldCanvases = [];
     private readonly Action<Canvas> _drawCanvasWorld;
@@ -41,6 +43,7 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         _window = window;
         _surface = new DrawSurface(_atlas);
         _textures = new TextureCache(contentFolder, _atlas);
+        _preparer = new PicturePreparer(contentFolder);
         _fonts = new FontCache(_atlas, contentFolder, DataFolders.ShippedContentFolder);
         var text = new TextPainter();
         _sprites = new SpriteDrawer(_surface, _textures);
@@ -69,6 +72,7 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         ViewportRect viewport = _window.Viewport;
         _surface.Begin(viewport.X + (int)MathF.Round(ViewOffset.X), viewport.Y + (int)MathF.Round(ViewOffset.Y), viewport.Width, viewport.Height, _window.DrawScale);
         _screenHeight = world.Screen.Height;
+        _preparer.PlaceSome(_textures, _atlas);
         CollectWorldCanvases();
         RenderRegistry? registry = world.GetSystem<RenderRegistry>();
         if (registry is null || !FirstCameraFills(registry, world.Screen.Width, world.Screen.Height))
@@ -98,9 +102,25 @@ public sealed class WorldRenderer : IFrameRenderer, IDisposable
         LastDrawingTicks = Stopwatch.GetTimestamp() - started;
     }
 
-    public void Forget(string texturePath) => _textures.Forget(texturePath);
+    public void Prepare(string texturePath)
+    {
+        if (!_textures.Has(texturePath))
+        {
+            _preparer.Ask(texturePath);
+        }
+    }
 
-    public void Dispose() => _atlas.Dispose();
+    public void Forget(string texturePath)
+    {
+        _textures.Forget(texturePath);
+        _preparer.Forget(texturePath);
+    }
+
+    public void Dispose()
+    {
+        _preparer.Dispose();
+        _atlas.Dispose();
+    }
 
     // A picture taken again under the same name is read afresh the next time it is shown.
     private void TakePictures(ScenePictures pictures, ViewportRect viewport)

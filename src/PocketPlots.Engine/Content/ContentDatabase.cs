@@ -11,13 +11,16 @@ namespace PocketPlots.Engine.Content;
 // configuration assets (<path>.yaml), sprites (<path>.png with the folder's sprites.yaml) and clips
 // (Audio/clips.yaml). Each file is parsed once; a file with problems is never loaded, and asking for it
 // again gives the same problems. One database per world: Attach makes it the world's scene provider and
-// ContentDatabase.Current.
-public sealed class ContentDatabase : ISceneProvider
+// ContentDatabase.Current. Loads may also run on a worker thread (reading a level ahead of time); they
+// take turns, so a file is still read once.
+public sealed partial class ContentDatabase : ISceneProvider
 {
+    private readonly Lock _gate = new();
     private static readonly WorldLocal<ContentDatabase?> s_current = new(() => null);
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteFolderSettings> _spriteFolders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly Stack<List<Entry>> _using = new();
     private ClipList? _clips;
 
     public ContentDatabase(string contentRoot, ComponentRegistry registry)
@@ -103,9 +106,13 @@ public sealed class ContentDatabase : ISceneProvider
     // Drops everything read so far, so the next loads read the files as they are now.
     public void Forget()
     {
-        _entries.Clear();
-        _spriteFolders.Clear();
-        _clips = null;
+        lock (_gate)
+        {
+            _entries.Clear();
+            _spriteFolders.Clear();
+            _clips = null;
+            Generation++;
+        }
     }
 
     // Whether a template or configuration asset has its file (<path>.yaml), so a caller can tell an
@@ -171,6 +178,14 @@ public sealed class ContentDatabase : ISceneProvider
 
     // Every problem of one file, found by loading it as what its place and content say it is.
     internal IReadOnlyList<ContentProblem> ValidateFile(string relativePath)
+    {
+        lock (_gate)
+        {
+            return ValidateFileAlone(relativePath);
+        }
+    }
+
+    private IReadOnlyList<ContentProblem> ValidateFileAlone(string relativePath)
     {
         string extension = Path.GetExtension(relativePath);
         string withoutExtension = relativePath[..^extension.Length];
@@ -249,6 +264,20 @@ public sealed class ContentDatabase : ISceneProvider
 
     private Entry Get(Kind kind, string path)
     {
+        lock (_gate)
+        {
+            Entry entry = GetAlone(kind, path);
+            if (_using.TryPeek(out List<Entry>? uses))
+            {
+                uses.Add(entry);
+            }
+
+            return entry;
+        }
+    }
+
+    private Entry GetAlone(Kind kind, string path)
+    {
         string key = Key(kind, path);
         if (_entries.TryGetValue(key, out Entry? cached))
         {
@@ -256,6 +285,8 @@ public sealed class ContentDatabase : ISceneProvider
         }
 
         _loading.Add(key);
+        var uses = new List<Entry>();
+        _using.Push(uses);
         try
         {
             Entry entry = kind switch
@@ -265,11 +296,13 @@ public sealed class ContentDatabase : ISceneProvider
                 Kind.Font => LoadFont(path),
                 _ => LoadYaml(kind, path),
             };
+            entry.Uses = uses;
             _entries[key] = entry;
             return entry;
         }
         finally
         {
+            _using.Pop();
             _loading.Remove(key);
         }
     }
@@ -383,5 +416,8 @@ public sealed class ContentDatabase : ISceneProvider
         public object? Value { get; } = value;
 
         public IReadOnlyList<ContentProblem> Problems { get; } = problems;
+
+        // The files this one's references loaded, in the order they were read.
+        public IReadOnlyList<Entry> Uses { get; set; } = [];
     }
 }

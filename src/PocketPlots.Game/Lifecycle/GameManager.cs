@@ -21,8 +21,8 @@ namespace PocketPlots.Game.Lifecycle;
 // after it starts, opens level selection or the stored current level.
 public sealed class GameManager : Behaviour
 {
-    private const string levelResourcePathFormat = "Levels/Level{0}";
-    private const string GamePlaySceneName = "GamePlay";
+    internal const string levelResourcePathFormat = "Levels/Level{0}";
+    internal const string GamePlaySceneName = "GamePlay";
 
     private static readonly SingleInstance<GameManager> s_instance = new();
 
@@ -182,7 +182,7 @@ public sealed class GameManager : Behaviour
 
     public void LoadLevelByNumber(int levelNumber)
     {
-        LevelPrefabDefinition? levelPrefab = Levels().CopyOf(string.Format(CultureInfo.InvariantCulture, levelResourcePathFormat, levelNumber));
+        LevelPrefabDefinition? levelPrefab = Levels().CopyOf(LevelPreloader.PathOf(levelNumber));
         if (levelPrefab is null)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Missing level prefab for level {0}.", levelNumber));
@@ -325,6 +325,7 @@ public sealed class GameManager : Behaviour
         if (HasNextLevel)
         {
             LevelProgress.CurrentLevel = Math.Min(LevelProgress.CurrentLevel + 1, LevelProgress.LevelCount);
+            LevelPreloader.For(SceneObject.World).Prepare(LevelProgress.CurrentLevel);
             RestartScene(SceneFlowManager.SceneTransitionType.NextLevel);
             return;
         }

@@ -91,6 +91,11 @@ internal sealed class LevelResultRoutines
 
         KeepEnding(victory: true);
         EventBus.Publish(new ShowPopupEvent("LevelComplete"));
+        if (_manager.HasNextLevel)
+        {
+            LevelPreloader.For(_manager.SceneObject.World).Prepare(LevelProgress.CurrentLevel + 1);
+        }
+
         AudioEvents.PlaySound.Raise(SoundType.Win);
         _manager.OnLevelComplete.Invoke(_manager.StarsEarned);
         _win = null;

@@ -37,8 +37,17 @@ public sealed class SceneFlowManager : Behaviour
 
     public static SceneFlowManager? Instance => s_instance.Value;
 
-    public void LoadScene(string sceneName, SceneTransitionType transition) =>
+    // Scene loads asked for so far, and the Loading delay of the latest (for the host's figures).
+    public int LoadsStarted { get; private set; }
+
+    public float LastDelaySeconds { get; private set; }
+
+    public void LoadScene(string sceneName, SceneTransitionType transition)
+    {
+        LoadsStarted++;
+        LastDelaySeconds = GetDelaySeconds(transition);
         StartRoutine(LoadSceneRoutine(sceneName, transition));
+    }
 
     // True from the start of the first load out of the splash until the next load begins.
     public bool IsLastSceneSplash() => _lastSceneName == SplashSceneName;

@@ -73,6 +73,7 @@ public sealed class LevelSelection : Behaviour
         {
             LevelProgress.CurrentLevel = levelNumber;
             BaseUIHandler.isLevelSelectionCalled = false;
+            LevelPreloader.For(SceneObject.World).Prepare(levelNumber);
             SceneFlowManager.Instance?.LoadScene("GamePlay", SceneFlowManager.SceneTransitionType.LevelSelectToGameplay);
             AudioEvents.PlaySound.Raise(SoundType.Click);
             return;

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 
@@ -46,6 +47,18 @@ internal sealed class ContentFolder : IDisposable
         }
 
         return Write($"Levels/Level{number}.yaml", string.Join('\n', lines) + "\n");
+    }
+
+    // Just the signature and IHDR chunk a PNG starts with, which is all the loader reads.
+    public ContentFolder WritePng(string relativePath, int width = 4, int height = 4)
+    {
+        byte[] header = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0];
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
+        string path = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, header);
+        return this;
     }
 
     public void Attach(World world) => new ContentDatabase(Root, ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(world);
