@@ -27,3 +27,15 @@ def level15(plan, pause):
 level15(Plan(15, START15), 0).write("Level15-three-stars", "Level 15 won fast: both mosquitoes out of the window, the feather pole to Grandpa's nose, the headphones on Pip, the mist on his pillow.", won(15, 3))
 level15(Plan(15, START15).drag(MIST, PIP15).wait(4), 10).write("Level15-slow", "Level 15 won in about 50 s of its 90 s: the sleep mist does not move before the lullaby, then the night is calmed slowly; two stars.", won(15, 2))
 Plan(15, START15).tap((2.0, -8.0)).wait(91).write("Level15-timeout", "Level 15 lost to the clock: a tap on the floor starts it, nothing is done, and midnight strikes with Pip wide awake.", lost(15), tail=3)
+
+# Level 16 (its intro runs 4.6 s): the mic to Mr Hush, the spotlight lever, the costume onto Juno in the
+# light, the ray onto the giant hat, then the gold star onto Juno once Granny can see.
+START16 = 540
+MIC, LEVER, COSTUME, RAY, STAR = (-1.2, -3.4), (-4.4, -3.9), (3.9, -0.8), (0.9, -4.3), (3.4, -5.4)
+HUSH, JUNO, HAT = (-2.7, -2.8), (1.6, -3.0), (-1.65, -6.0)
+def level16(plan, pause):
+    return (plan.drag(MIC, HUSH).wait(pause).tap(LEVER).wait(pause + 1.0).drag(COSTUME, JUNO).wait(pause)
+            .drag(RAY, HAT).wait(pause + 0.5).drag(STAR, JUNO))
+level16(Plan(16, START16), 0).write("Level16-three-stars", "Level 16 won fast: the mic to Mr Hush, the spotlight on, the skeleton costume onto Juno, the ray on the giant hat, the gold star to Juno.", won(16, 3))
+level16(Plan(16, START16).drag(COSTUME, JUNO).wait(4), 9).write("Level16-slow", "Level 16 won in about 50 s of its 90 s: the costume is refused while Juno waits in the dark, then the show is put on slowly; two stars.", won(16, 2))
+Plan(16, START16).tap((0.0, 2.0)).wait(91).write("Level16-timeout", "Level 16 lost to the clock: a tap on the back wall starts it, nothing is done, the curtain drops and Granny dozes off.", lost(16), tail=3)
