@@ -10,6 +10,13 @@ internal static class HeadlessReplay
     // The host's exit code, and what ended differently from the file's expectations.
     public static (int Exit, string Differences) Play(string file)
     {
+        (int exit, string differences, _) = PlayAndRead(file, "settings.json");
+        return (exit, differences);
+    }
+
+    // As Play, and the text the run left in a file of its data folder ("" when there is none).
+    public static (int Exit, string Differences, string Saved) PlayAndRead(string file, string dataFile)
+    {
         string data = Directory.CreateTempSubdirectory("pocket-plots-replay-").FullName;
         try
         {
@@ -22,7 +29,8 @@ internal static class HeadlessReplay
             });
 
             int exit = host.Run();
-            return (exit, string.Join(" ", host.ReplayDifferences));
+            string saved = Path.Combine(data, dataFile);
+            return (exit, string.Join(" ", host.ReplayDifferences), File.Exists(saved) ? File.ReadAllText(saved) : "");
         }
         finally
         {

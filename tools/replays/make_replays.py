@@ -194,3 +194,4 @@ level8("ASBP").write("Level8-three-stars", "Level 8 won with three stars: apples
 level8("PBSA", pause=8).write("Level8-slow", "Level 8 won slowly (stars come from the purchases, not the clock): the four wise buys in another order, 8 s apart.", won(8, 3))
 level8("JHGR").write("Level8-wrong-moves", "Level 8 failed by its wrong moves: junk food, hand-me-downs, the console and the toy ring.", lost(8))
 Plan(8, 300).tap((0, 0)).wait(3.2).tap((0, 0)).wait(0.8).tap((0, 0)).wait(0.6).drag(NOTES8[0], STALL8["A"]).wait(91).write("Level8-timeout", "Level 8 lost to the clock: one purchase, then nothing for 90 s.", lost(8), tail=3)
+level8("AHG").wait(91).write("Level8-timeout-three-bought", "Level 8 lost to the clock after three purchases: the future on the way (a failing one) is not the ending, the time-out is.", lost(8), tail=3)

@@ -11,7 +11,8 @@ namespace PocketPlots.Game.LevelSpecific;
 // The future-outcome level's choices: what was bought in each slot, how many choices were right and
 // wrong, the HUD pointer between the wrong and the right end, and the future the purchases describe.
 // The fourth purchase decides the level (stars from the correct count, or a failure) before the new
-// future is announced. Everything lasts as long as the level, until ResetAll.
+// future is announced; then the future it leaves hears it was decided (its ending). Everything lasts
+// as long as the level, until ResetAll.
 public sealed class Level8OutcomeStateTracker : Behaviour
 {
     private const int DecidingPurchase = 4;
@@ -119,6 +120,10 @@ public sealed class Level8OutcomeStateTracker : Behaviour
         ResultCheck();
         UpdatePointerPosition();
         EvaluateState(BuildCurrentItems(), forceEvent: false);
+        if (_correctItemCount + _incorrectItemCount == DecidingPurchase)
+        {
+            StateCallback.Decide(_stateCallbacks, _currentState);
+        }
     }
 
     public void ResetAll()
@@ -293,7 +298,7 @@ public sealed class Level8OutcomeStateTracker : Behaviour
         {
             Log.Info(_logDebug, $"[Level8OutcomeStateTracker] Future: {state}");
             _onStateChanged.Invoke(state);
-            EvaluateStateCallbacks(state);
+            StateCallback.Announce(_stateCallbacks, state, _firedStates);
         }
 
         _currentState = state;
@@ -301,27 +306,6 @@ public sealed class Level8OutcomeStateTracker : Behaviour
 
     private Level8FutureState ResolveState(HashSet<TargetID> currentItems) =>
         _config?.Resolve(currentItems) ?? Level8FutureState.Base;
-
-    // The fire-once mark belongs to the future: after one fire-once entry for it has run, the others skip.
-    private void EvaluateStateCallbacks(Level8FutureState state)
-    {
-        for (int i = 0; i < _stateCallbacks.Count; i++)
-        {
-            if (_stateCallbacks[i] is not StateCallback entry || entry.State != state)
-            {
-                continue;
-            }
-
-            if (!entry.FireOnce)
-            {
-                entry.OnMatched.Invoke();
-            }
-            else if (_firedStates.Add(state))
-            {
-                entry.OnMatched.Invoke();
-            }
-        }
-    }
 
     private void ResolveHudProgressBar() => Bar.ResolveFromHud(_progressBarSprite, _progressBarPointerSprite);
 

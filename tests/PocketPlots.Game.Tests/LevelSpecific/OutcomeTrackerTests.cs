@@ -140,6 +140,32 @@ public sealed class OutcomeTrackerTests : IDisposable
             _trace);
     }
 
+    // The ending is the future the deciding purchase leaves: the toy ring bought last changes no future,
+    // an earlier future is never the ending, and a fifth purchase decides nothing again.
+    [Theory]
+    [InlineData("Apples SewingKit Books", "")]
+    [InlineData("Apples SewingKit Books Ring", "decided HealthyTailoredGraduate")]
+    [InlineData("Apples SewingKit Books PiggyBank", "decided Best")]
+    [InlineData("Apples SewingKit Books PiggyBank Ring", "decided Best")]
+    public void The_deciding_purchase_runs_the_decided_callbacks_of_the_future_it_leaves(string purchases, string decided)
+    {
+        _game.Load(8, total: 4);
+        Level8OutcomeStateTracker tracker = Tracker(
+            OutcomeConfigTests.Config("HealthyTailoredGraduate:Apples+SewingKit+Books Best:Apples+SewingKit+Books+PiggyBank"),
+            [("stateCallbacks", new List<StateCallback?>
+            {
+                Decided(Level8FutureState.HealthyTailoredGraduate),
+                Decided(Level8FutureState.Best),
+            })]);
+
+        foreach (string item in purchases.Split(' '))
+        {
+            tracker.RegisterItem(Enum.Parse<TargetID>(item));
+        }
+
+        Assert.Equal(decided, string.Join(" ", _trace.Where(t => t.StartsWith("decided", StringComparison.Ordinal))));
+    }
+
     [Fact]
     public void Listeners_of_an_announcement_still_read_the_previous_future()
     {
@@ -228,6 +254,13 @@ public sealed class OutcomeTrackerTests : IDisposable
     {
         var entry = new StateCallback().Set("state", state).Set("fireOnce", fireOnce);
         entry.OnMatched.AddListener(() => _trace.Add(label));
+        return entry;
+    }
+
+    private StateCallback Decided(Level8FutureState state)
+    {
+        var entry = new StateCallback().Set("state", state).Set("fireOnce", false);
+        entry.OnDecided.AddListener(() => _trace.Add("decided " + state));
         return entry;
     }
 
