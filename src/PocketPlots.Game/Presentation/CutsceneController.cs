@@ -25,6 +25,7 @@ public sealed class CutsceneController : Behaviour
     private int currentIndex;
     private TimelinePlayer? currentDirector;
     private double lastTapTime = -1d;
+    private bool finished;
 
     public void HandleTap()
     {
@@ -60,6 +61,16 @@ public sealed class CutsceneController : Behaviour
         PlayCurrent();
     }
 
+    // Puts every timeline away for good, before or during play: a level opened again only to show an
+    // ending must not play its opening over it.
+    public void Finish()
+    {
+        finished = true;
+        currentDirector?.Stop();
+        currentDirector = null;
+        HideAll();
+    }
+
     protected override void Start()
     {
         if (timelines is null || timelines.Length == 0)
@@ -68,15 +79,22 @@ public sealed class CutsceneController : Behaviour
             return;
         }
 
-        foreach (TimelinePlayer? timeline in timelines)
+        HideAll();
+        if (!finished)
+        {
+            PlayCurrent();
+        }
+    }
+
+    private void HideAll()
+    {
+        foreach (TimelinePlayer? timeline in timelines ?? [])
         {
             if (timeline is not null && !timeline.IsAbsent)
             {
                 timeline.SceneObject.SetActive(false);
             }
         }
-
-        PlayCurrent();
     }
 
     private void PlayCurrent()

@@ -9,8 +9,9 @@ using PocketPlots.Game.UI;
 namespace PocketPlots.Game.Scrapbook;
 
 // Plays a found ending again from the scrapbook: the gameplay scene opens on its level with the items
-// still, the level's ending callbacks play (and the named ending's vignette), and a moment after the
-// vignette's end the scene goes back to the scrapbook. Nothing is scored and the current level stays.
+// still and its opening cutscene put away, the level's ending callbacks play (and the named ending's
+// vignette), and a moment after the vignette's end the scene goes back to the scrapbook. Nothing is
+// scored and the current level stays.
 public static class EndingReplay
 {
     public const float HoldSeconds = 1.5f;
@@ -65,6 +66,11 @@ public static class EndingReplay
         foreach (BaseInteractable item in level.SceneObject.GetComponentsInChildren<BaseInteractable>(includeInactive: true))
         {
             item.SetInteractable(false);
+        }
+
+        foreach (CutsceneController cutscene in level.SceneObject.GetComponentsInChildren<CutsceneController>(includeInactive: true))
+        {
+            cutscene.Finish();
         }
 
         LevelEnding? named = Named(level, ending);

@@ -87,6 +87,25 @@ public sealed class CutsceneControllerTests : IDisposable
         Assert.Equal(["Cutscene Finished", "Cutscene Finished"], _world.Log.Entries.Where(e => e.Level == LogLevel.Information).Select(e => e.Message));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_cutscene_hides_every_timeline_for_good_whether_it_had_started_or_not(bool started)
+    {
+        (CutsceneController cutscene, TimelinePlayer[] timelines) = Build(4, 3);
+        if (started)
+        {
+            _world.Step();
+        }
+
+        cutscene.Finish();
+        _world.Step(3);
+        cutscene.HandleTap();
+
+        Assert.Equal([false, false], timelines.Select(t => t.SceneObject.ActiveSelf));
+        Assert.False(timelines[0].IsPlaying);
+    }
+
     [Fact]
     public void Missing_timelines_are_errors_and_a_gap_holds_until_next_skips_it()
     {

@@ -52,6 +52,7 @@ public sealed class ScrapbookScreenTests : IDisposable
         """;
 
     // Two named happy futures and the plain failure; the victory cheers, which tells a replay happened.
+    // Its opening cutscene would play over a replayed ending.
     private const string LevelWithFutures = """
         objects:
           - name: Level2
@@ -68,6 +69,11 @@ public sealed class ScrapbookScreenTests : IDisposable
               - { name: Cheer, components: [{ AudioTrigger: { sound: Confetti, autoPlay: false } }] }
               - { name: Rich, components: [{ LevelEnding: { caption: "Rich!" } }] }
               - { name: Best, components: [{ LevelEnding: { caption: "The best future" } }] }
+              - name: Cutscene
+                components:
+                  - CutsceneController: { timelines: [Level2/Cutscene/Opening#TimelinePlayer] }
+                children:
+                  - { name: Opening, components: [{ TimelinePlayer: { asset: Animations/Opening } }] }
         """;
 
     private readonly ContentFolder _content = new();
@@ -78,6 +84,7 @@ public sealed class ScrapbookScreenTests : IDisposable
         _content.Write("Scenes/GamePlay.yaml", GamePlayScene)
             .Write("Templates/Card.yaml", Card)
             .WriteLevel(1)
+            .Write("Animations/Opening.yaml", "TimelineAsset: { duration: 4 }\n")
             .Write("Levels/Level2.yaml", LevelWithFutures);
         _world.OpenLevel(_content.Root, "GamePlay", 1);
     }
@@ -126,6 +133,7 @@ public sealed class ScrapbookScreenTests : IDisposable
         Assert.Equal(2, manager.ActiveLevel!.LevelNumber);
         Assert.Contains("sound Confetti", recorder.Sounds);
         Assert.False(manager.IsLevelComplete);
+        Assert.False(manager.ActiveLevel.Transform.Find("Cutscene")!.Find("Opening")!.SceneObject.ActiveSelf);
 
         _world.StepSeconds(1 + EndingReplay.HoldSeconds + 0.2);
 
