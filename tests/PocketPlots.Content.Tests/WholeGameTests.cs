@@ -7,6 +7,9 @@ namespace PocketPlots.Content.Tests;
 // the result popups, to the closing scene once all eighteen levels are in, with every level stored done.
 public sealed class WholeGameTests
 {
+    // A level added or a solution changed moves the whole game on: the replay is written again from them.
+    private const string Regenerate = " (After a level or a solution changes: python3 tools/replays/make_whole_game.py.)";
+
     private static string Replay => Path.Combine(RepositoryPaths.Root, "tests", "PocketPlots.Content.Tests", "WholeGame", "WholeGame.yaml");
 
     [Fact]
@@ -14,7 +17,7 @@ public sealed class WholeGameTests
     {
         (int exit, string differences) = HeadlessReplay.Play(Replay);
 
-        Assert.True(exit == 0, differences);
+        Assert.True(exit == 0, differences + Regenerate);
     }
 
     [Fact]
@@ -29,7 +32,7 @@ public sealed class WholeGameTests
         IEnumerable<int> played = Regex.Matches(File.ReadAllText(Replay), @"^- from: \{level: (\d+)\}$", RegexOptions.Multiline)
             .Select(match => int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
 
-        Assert.Equal(playable, played);
+        Assert.True(playable.SequenceEqual(played), $"The replay plays levels {string.Join(", ", played)}; levels {string.Join(", ", playable)} can be played.{Regenerate}");
     }
 
     private static bool Exists(string folder, int level) =>

@@ -139,7 +139,7 @@ def confetti():
     for i, colour in enumerate(["#FF6FA8", "#3FB8A0", "#FFD23A", "#4C9BFF", "#FF8A4C"]):
         out += [
             f"          - name: Confetti{i + 1}",
-            f"            position: [{-2 + i}, 11.5]",
+            f"            position: [{-2 + i}, 10.2]",
             "            components:",
             "              - ParticleEmitter:",
             f"                  startColor: \"{colour}\"",
@@ -180,8 +180,10 @@ def write_party_clip():
 
 def write_scene():
     credits, column, last_centre = credit_objects()
-    # Rolled until the last line stands in the middle of the card.
-    distance = round(CARD_HEIGHT / 2 + last_centre)
+    # "The End" stands in the middle of the card from the start; the roll ends with the last line there.
+    first_centre = STYLES[CREDITS[0][0]][1] / 2
+    start = round(CARD_HEIGHT / 2 + first_centre)
+    distance = round(last_centre - first_centre)
     lines = [
         "# The end of the game, after the wedding: the whole cast on the beach, waving, dancing, cheering and",
         "# bowing under falling confetti, while the credits roll up the card above them to the closing tune.",
@@ -214,6 +216,7 @@ def write_scene():
         "      - RectTransform: { anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [0, 0] }",
         "      - ClosingScene:",
         "          credits: Credits/Card/Roll",
+        "          rollAfterSeconds: 1.5",
         f"          rollSpeed: {ROLL_SPEED}",
         f"          rollDistance: {distance}",
         f"          holdSeconds: {HOLD}",
@@ -227,7 +230,7 @@ def write_scene():
         "        children:",
         "          - name: Roll",
         "            components:",
-        f"              - RectTransform: {{ anchorMin: [0.5, 0], anchorMax: [0.5, 0], pivot: [0.5, 1], anchoredPosition: [0, 0], sizeDelta: [{TEXT_WIDTH}, {column}] }}",
+        f"              - RectTransform: {{ anchorMin: [0.5, 0], anchorMax: [0.5, 0], pivot: [0.5, 1], anchoredPosition: [0, {start}], sizeDelta: [{TEXT_WIDTH}, {column}] }}",
         "            children:",
     ]
     lines += credits

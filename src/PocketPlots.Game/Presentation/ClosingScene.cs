@@ -23,6 +23,10 @@ public sealed class ClosingScene : Behaviour
     [Authored]
     private readonly RectTransform? _credits = null;
 
+    // Seconds the credits stand still before they roll, so their first line can be read where it is.
+    [Authored]
+    private readonly float _rollAfterSeconds = 1.5f;
+
     // Canvas units a second.
     [Authored]
     private readonly float _rollSpeed = 100f;
@@ -49,9 +53,9 @@ public sealed class ClosingScene : Behaviour
     public bool IsLeaving { get; private set; }
 
     // How far the credits have rolled, in canvas units.
-    public float Rolled => Math.Min(_elapsed * Math.Max(0f, _rollSpeed), Math.Max(0f, _rollDistance));
+    public float Rolled => Math.Clamp((_elapsed - Math.Max(0f, _rollAfterSeconds)) * Math.Max(0f, _rollSpeed), 0f, Math.Max(0f, _rollDistance));
 
-    public float Duration => (_rollSpeed > 0f ? Math.Max(0f, _rollDistance) / _rollSpeed : 0f) + Math.Max(0f, _holdSeconds);
+    public float Duration => Math.Max(0f, _rollAfterSeconds) + (_rollSpeed > 0f ? Math.Max(0f, _rollDistance) / _rollSpeed : 0f) + Math.Max(0f, _holdSeconds);
 
     // Called when the last level has been won and the player moves on from it.
     public static void Open()

@@ -10,8 +10,9 @@ using PocketPlots.Game.UI;
 namespace PocketPlots.Game.Tests.Presentation;
 
 // After the last level: the level manager's next level opens the closing scene, whose credits roll
-// (2 s here, then a 1 s hold) before the gameplay scene opens on level selection; a tap or a key ends
-// it sooner. Small scenes on the step clock (1/16 s frames, exact in binary); every load waits 0.5 s on the loading screen.
+// (after 0.5 s, for 2 s here, then a 1 s hold) before the gameplay scene opens on level selection; a
+// tap or a key ends it sooner. Small scenes on the step clock (1/16 s frames, exact in binary); every
+// load waits 0.5 s on the loading screen.
 public sealed class ClosingSceneTests : IDisposable
 {
     private const double Step = 1.0 / 16.0;
@@ -23,7 +24,7 @@ public sealed class ClosingSceneTests : IDisposable
             components:
               - Canvas
               - RectTransform: { anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [0, 0] }
-              - ClosingScene: { credits: Credits/Roll, rollSpeed: 100, rollDistance: 200, holdSeconds: 1, skipAfterSeconds: 1 }
+              - ClosingScene: { credits: Credits/Roll, rollAfterSeconds: 0.5, rollSpeed: 100, rollDistance: 200, holdSeconds: 1, skipAfterSeconds: 1 }
             children:
               - name: Roll
                 components:
@@ -80,7 +81,9 @@ public sealed class ClosingSceneTests : IDisposable
         ClosingScene closing = _world.World.ActiveScene.FindRoot("Credits")!.GetComponent<ClosingScene>()!;
 
         // The frame that opened the scene counted too.
-        _world.StepSeconds(1 - Step);
+        _world.StepSeconds(0.5 - Step);
+        Assert.Equal(0f, closing.Rolled);
+        _world.StepSeconds(1);
         Assert.Equal(100f, closing.Rolled);
         _world.StepSeconds(2 - Step);
         Assert.False(closing.IsLeaving);
