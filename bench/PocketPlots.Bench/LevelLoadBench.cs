@@ -14,7 +14,7 @@ public class LevelLoadBench
     private World _world = null!;
     private Template _template = null!;
 
-    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 16, 17)]
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 16, 17, 18)]
     public int Level { get; set; }
 
     [GlobalSetup]

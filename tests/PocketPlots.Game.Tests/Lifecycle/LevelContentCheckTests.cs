@@ -75,4 +75,49 @@ public sealed class LevelContentCheckTests
             ]),
             string.Join("\n", problems));
     }
+
+    // The notebook counts once its OnDroppedToGroom is wired, the popper once a cake takes it; an unwired
+    // notebook and a popper no cake takes do not.
+    [Fact]
+    public void The_wedding_notebook_and_popper_count_through_their_own_reporters_when_something_reaches_them()
+    {
+        using var content = new ContentFolder();
+        content.Write("Levels/Level18.yaml", """
+            objects:
+              - name: Level18
+                components:
+                  - LevelPrefabDefinition: { levelNumber: 18, totalPointsRequiredToWin: 3, levelDuration: 120, threeStarTime: 60, twoStarTime: 90, levelObjectiveVoiceover: Level18Objective }
+                children:
+                  - name: Vows
+                    components:
+                      - LevelInteractionReporter
+                      - Books:
+                          draggables: Books
+                          shouldReportInteraction: false
+                          hintText: Give him his vows.
+                          interactionCallback: [{ target: Vows#Books, call: OnDroppedToGroom }]
+                  - name: Spare
+                    components:
+                      - LevelInteractionReporter
+                      - Books: { draggables: Books, shouldReportInteraction: false }
+                  - name: Popper
+                    components:
+                      - LevelInteractionReporter
+                      - Popper: { draggables: Popper, shouldReportInteraction: false, hintText: Pop it over the cake. }
+                  - name: Streamer
+                    components:
+                      - LevelInteractionReporter
+                      - Popper: { draggables: Coin, shouldReportInteraction: false }
+                  - name: Cake
+                    components:
+                      - LevelInteractionReporter
+                      - Cake: { requiredDraggables: [Popper], shouldReportInteraction: false }
+            """);
+
+        IReadOnlyList<ContentProblem> problems = ContentValidator.Validate(content.Root, ComponentRegistry.ForGame(GameAssembly.Assembly), GameAssembly.ContentChecks());
+
+        Assert.Equal(
+            "Levels/Level18.yaml:4:77: field 'totalPointsRequiredToWin': the level needs 3 interactions to win, but its items can report only 2 (counted: Vows, Popper)",
+            Assert.Single(problems).ToString());
+    }
 }

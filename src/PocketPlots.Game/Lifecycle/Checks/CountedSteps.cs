@@ -1,17 +1,19 @@
 using PocketPlots.Engine.Core;
 using PocketPlots.Game.Interactables;
+using PocketPlots.Game.LevelSpecific;
 
 namespace PocketPlots.Game.Lifecycle.Checks;
 
 // The items of a level that can report a completed interaction, read from their authored values: taps,
-// swipes, keypads and draggables that report themselves, and drop targets that report for draggables
-// that do not.
+// swipes, keypads and draggables that report themselves, drop targets that report for draggables
+// that do not, and the wedding's notebook and popper, which count through reporters of their own.
 internal static class CountedSteps
 {
     public static List<CountedStep> Of(SceneObject level)
     {
         var steps = new List<CountedStep>();
         List<BaseInteractable> items = level.GetComponentsInChildren<BaseInteractable>(includeInactive: true);
+        List<WiredCall> calls = WiredCalls.Of(level);
         foreach (BaseInteractable item in items)
         {
             int most = item.RemainInteractableAfterInteraction ? int.MaxValue : 1;
@@ -27,6 +29,12 @@ internal static class CountedSteps
                     break;
                 case BaseDropTargetInteractable target when target.ShouldReportInteraction && target.GetComponent<LevelInteractionReporter>() is not null:
                     AddSilentDrops(target, items, steps);
+                    break;
+                case Books books when calls.Exists(c => c.Call is { Operation: nameof(Books.OnDroppedToGroom) } && ReferenceEquals(c.Call.Target, books)):
+                    steps.Add(new CountedStep(item, 1));
+                    break;
+                case Popper popper when items.Exists(i => i is Cake cake && cake.RequiredDraggables.Contains(popper.draggables)):
+                    steps.Add(new CountedStep(item, 1));
                     break;
                 default:
                     break;
