@@ -1,9 +1,13 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Input;
 using PocketPlots.Game;
+using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Presentation;
+using PocketPlots.Game.UI;
 
 namespace PocketPlots.Content.Tests;
 
@@ -60,6 +64,43 @@ public sealed class ClosingSceneContentTests : IDisposable
     }
 
     [Fact]
+    public void After_the_last_level_next_opens_the_closing_scene_and_a_tap_brings_level_selection_with_every_level_ticked_and_starred()
+    {
+        var run = new World(new WorldOptions { Clock = new StepClock(1.0 / 60.0), DataFolder = Directory.CreateDirectory(Path.Combine(_data, "run")).FullName });
+        new ContentDatabase(RepositoryPaths.Content, ComponentRegistry.ForGame(GameAssembly.Assembly)).Attach(run);
+        var input = new ScriptedInputSource();
+        run.AddSystem(new InputSystem(input));
+        run.LoadScene("Splash");
+        run.Step(240);
+        for (int level = 1; level <= LevelProgress.LevelCount; level++)
+        {
+            LevelProgress.SetLevelStars(level, 3);
+            LevelProgress.MarkLevelCompleted(level);
+        }
+
+        LevelProgress.CurrentLevel = LevelProgress.LevelCount;
+        GameManager.Instance!.LoadNextLevel();
+        run.Step(150);
+        Assert.Equal(ClosingScene.SceneName, run.ActiveScene.Name);
+        Assert.False(Loading(run).ActiveInHierarchy);
+
+        input.Touch(0, new Vector2(540, 960), TouchPhase.Began);
+        input.Touch(0, new Vector2(540, 960), TouchPhase.Ended, frame: run.Time.FrameCount + 3);
+        run.Step(90);
+
+        Assert.Equal("GamePlay", run.ActiveScene.Name);
+        var buttons = new List<LevelButton>();
+        run.FindAll(buttons);
+        Assert.Equal(LevelProgress.LevelCount, buttons.Count);
+        Assert.All(buttons, button =>
+        {
+            Assert.True(button.tickImage!.ActiveInHierarchy, button.SceneObject.Name);
+            Assert.False(button.lockImage!.ActiveInHierarchy, button.SceneObject.Name);
+            Assert.All(button.stars!, star => Assert.Equal("Sprites/UI/StarEarned", star!.Sprite!.AssetPath));
+        });
+    }
+
+    [Fact]
     public void The_credits_roll_to_their_end_and_the_scene_then_leaves_for_level_selection()
     {
         ClosingScene closing = _world.ActiveScene.FindRoot("Credits")!.GetComponent<ClosingScene>()!;
@@ -72,4 +113,8 @@ public sealed class ClosingSceneContentTests : IDisposable
         Assert.True(closing.IsLeaving);
         Assert.InRange(closing.Duration, 15f, 45f);
     }
+
+    // The loading screen, kept across scene loads with the persistent screens.
+    private static SceneObject Loading(World world) =>
+        world.LoadedScenes.Select(scene => scene.FindRoot("PersistentUI")).First(root => root is not null)!.FindChild("Loading")!;
 }
