@@ -53,10 +53,10 @@ story(17,
             .show("Glint", 1.1).scale("Glint", (1.1, 0.2), (1.5, 0.8), (2.2, 0.6)).hide("Glint", 2.2)
             .puppet("Mae", "Expression", (1.2, "Shocked"), (1.9, "Laughing")).puppet("Mae", "Pose", (1.2, "HandToMouth"), (1.9, "Cheer"))
             .puppet("Pip", "Pose", (1.4, "HandToMouth")).puppet("Pip", "Expression", (1.4, "Grin"))),
-        "victory": ("Teo floats off the ground in a swoon with hearts round his head, fireflies swirl, Mae laughs.", swirl(Clip(3.0), 3.0)
-            .puppet("Teo", "Prop", (0, "")).puppet("Teo", "Pose", (0, "Stand"), (0.2, "Swoon")).puppet("Teo", "Expression", (0, "Kiss"), (1.2, "Laughing"))
+        "victory": ("Teo swoons and floats off the ground, arms up, hearts round his head; fireflies swirl and Mae laughs with her roses.", swirl(Clip(3.0), 3.0)
+            .puppet("Teo", "Prop", (0, "")).puppet("Teo", "Pose", (0, "Stand"), (0.2, "Swoon"), (1.4, "Lift")).puppet("Teo", "Expression", (0, "Kiss"), (1.4, "Laughing"))
             .pos("Teo", (0, *TEO_AT_MAE), (0.3, TEO_AT_MAE[0], TEO_AT_MAE[1] + 0.3), (1.6, TEO_AT_MAE[0], TEO_AT_MAE[1] + 1.3), (2.3, TEO_AT_MAE[0], TEO_AT_MAE[1] + 1.0), (3.0, TEO_AT_MAE[0], TEO_AT_MAE[1] + 1.3))
-            .puppet("Mae", "Prop", (0, "")).puppet("Mae", "Expression", (0, "Laughing")).puppet("Mae", "Pose", (0.3, "Cheer"))
+            .puppet("Mae", "Expression", (0, "Laughing")).puppet("Mae", "Pose", (0.3, "Cheer"))
             .puppet("Pip", "Pose", (0.4, "Cheer")).puppet("Pip", "Expression", (0.4, "Laughing"))),
         "wrongKnee": ("Teo kneels to the violinist by mistake: Sol is startled, Mae's mouth falls open.", walk(Clip(3.0).puppet("Teo", "Clip", (0, "")), "Teo", TEO, TEO_AT_SOL, 0, 1.0)
             .puppet("Teo", "Pose", (1.0, "Kneel")).puppet("Teo", "Prop", (1.0, "Ring")).puppet("Teo", "Expression", (1.0, "Grin"), (2.4, "Worried"))
@@ -67,7 +67,7 @@ story(17,
             .rot("Sol", (0, 0)).puppet("Sol", "Prop", (0, "")).puppet("Sol", "Pose", (0, "Stand")).puppet("Sol", "Expression", (0, "Sad"))
             .hide("Hat", 0.6).hide("CoinsInHat", 0.6).hide("Notes")
             .puppet("Sol", "Clip", (0.6, "Walk")).pos("Sol", (0.6, *SOL), (2.4, *SOL_GONE))
-            .show("Clouds").pos("Clouds/A", (0, -6.8, 1.2), (2.0, -2.0, 1.0)).pos("Clouds/B", (0, 6.8, 3.8), (2.0, 0.4, 3.7))
+            .show("Clouds").pos("Clouds/A", (0, -6.8, 2.2), (2.0, -1.9, 2.0)).pos("Clouds/B", (0, 6.8, 3.8), (2.0, 0.4, 3.7))
             .alpha("MoonUp", (1.2, 1), (2.0, 0.3)).alpha("Moon", (1.2, 1), (2.0, 0.3)).alpha("Beam", (1.2, 0.55), (2.0, 0))
             .puppet("Teo", "Clip", (0, "")).puppet("Teo", "Expression", (0.8, "Sad")).puppet("Mae", "Expression", (1.0, "Sad")).puppet("Mae", "Pose", (1.4, "Shrug"))
             .puppet("Pip", "Expression", (1.0, "Sad"))),
@@ -76,7 +76,7 @@ story(17,
 
 # Hearts spin round Teo's head once Mae's kiss lands, on their own animator (the picture is a child of it)
 # so the victory, which starts in the same frame, never cuts them.
-write("Level17/swoon", Clip(3.0).show("Pic").rot("Pic", (0, 0), (1.0, 360), (2.0, 720), (3.0, 1080)).scale("Pic", (0, 0.3), (0.4, 1.1), (3.0, 1.0))
+write("Level17/swoon", Clip(3.0).show("Pic").rot("Pic", (0, 0), (1.0, 360), (2.0, 720), (3.0, 1080)).scale("Pic", (0, 0.5), (0.4, 2.0), (3.0, 1.8))
       .text("Hearts spin round Teo's head."))
 write("Level17/heartsAway", Clip(0.1).hide("Pic").text("No hearts yet."))
 write("Level17/Hearts", "# Teo's hearts: hidden until the kiss, then they spin.\nAnimatorController:\n  defaultState: Away\n  states:\n"

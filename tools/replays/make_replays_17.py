@@ -16,8 +16,8 @@ def through_cutscene(plan):
     return plan.wait(0.5)
 
 
-MOON, COINS, BOUQUET, RING, KISS = (-2.1, 0.9), (1.5, -7.9), (-3.0, -6.6), (-3.5, -3.8), (0.4, -1.2)
-SKY_SPOT, HAT, MAE, MAE_HAND, SOL = (0.3, 3.6), (2.3, -2.2), (0.5, -3.4), (-0.4, -3.9), (4.1, -1.5)
+MOON, COINS, BOUQUET, RING, KISS = (-1.9, 1.9), (1.5, -7.9), (-3.0, -6.6), (-3.5, -3.8), (0.4, -1.2)
+SKY_SPOT, HAT, MAE, MAE_HAND, SOL = (0.3, 3.6), (2.3, -2.2), (0.5, -3.4), (-0.6, -3.7), (4.1, -1.5)
 # Teo's cheek once he kneels before Mae (his kneeling spot plus the cheek's offset).
 CHEEK = (-1.7 + 0.25, -5.6 + 3.2)
 
