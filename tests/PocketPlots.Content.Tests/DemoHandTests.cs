@@ -2,8 +2,10 @@ using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.UI;
 using PocketPlots.Game;
+using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Scripting;
 using PocketPlots.Game.UI;
@@ -45,6 +47,37 @@ public sealed class DemoHandTests : IDisposable
         Assert.True(Vector2.Distance(hand.From, hand.HandPoint) + Vector2.Distance(hand.HandPoint, hand.To) < Vector2.Distance(hand.From, hand.To) + 0.01f);
         Assert.Equal(0, GameManager.Instance!.CompletedInteractions);
         Assert.False(presses[3].Target!.HasCompletedInteraction);
+    }
+
+    // Level 5's keypad is worked through its keys: once the poster is up, the hand taps the code's keys
+    // one after another, as the solution typed them.
+    [Fact]
+    public void A_step_done_through_other_items_is_shown_as_the_solutions_run_of_touches()
+    {
+        using var play = new KeyboardPlaythrough(5);
+        var tapped = new List<string>();
+        var hits = new Collider2D[4];
+
+        play.Run(stroke =>
+        {
+            if (stroke.Frame != 570)
+            {
+                return;
+            }
+
+            BaseInteractable keypad = GameManager.Instance!.ActiveLevel!.GetComponent<HintChecker>()!.NextHint().Target!;
+            DemoHand hand = DemoHand.Instance!;
+            Assert.True(hand.Play(keypad));
+            play.Step(36);
+            for (int key = 0; key < 5 && hand.IsPlaying; key++)
+            {
+                int count = Physics.OverlapPoint(hand.From, hits);
+                tapped.Add($"{keypad.Name}: {hand.Shown} {(count > 0 ? hits[0].SceneObject.Name : "nothing")}");
+                play.Step(72);
+            }
+        });
+
+        Assert.Equal(["Keypad: Tap Key4", "Keypad: Tap Key7", "Keypad: Tap Key1", "Keypad: Tap Key9"], tapped);
     }
 
     // The level plays on and the fourth press gives the explicit text again, with one line saying why.

@@ -50,8 +50,9 @@ internal sealed class KeyboardPlaythrough : IDisposable
 
     private static Camera Camera => Camera.Main ?? throw new InvalidOperationException("the scene has no camera");
 
-    // Null when every touch was done by keys; else what stopped it.
-    public string? Run()
+    // Null when every touch was done by keys; else what stopped it. beforeEach looks at the level just
+    // before each touch is played.
+    public string? Run(Action<SolutionStroke>? beforeEach = null)
     {
         foreach (SolutionStroke stroke in _solution.Strokes)
         {
@@ -61,6 +62,7 @@ internal sealed class KeyboardPlaythrough : IDisposable
             }
 
             _keys.Append($"\n  [{stroke.Frame}] ");
+            beforeEach?.Invoke(stroke);
             string? fault = Play(stroke);
             if (fault is not null)
             {
@@ -71,6 +73,8 @@ internal sealed class KeyboardPlaythrough : IDisposable
         _world.Step(600);
         return null;
     }
+
+    public void Step(int frames) => _world.Step(frames);
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 

@@ -1,4 +1,5 @@
 using PocketPlots.Desktop.Hosting;
+using PocketPlots.Game.Interactables;
 using PocketPlots.Game.Lifecycle;
 using PocketPlots.Game.Scripting;
 
@@ -18,6 +19,30 @@ public sealed class KeyboardWinTests
         }
 
         return levels;
+    }
+
+    // Just before each touch of the solution, the hint's demonstration of the step to do finds its
+    // touch in the solution (the hand is stopped again at once).
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_step_along_a_solution_has_its_demonstration(int level)
+    {
+        using var play = new KeyboardPlaythrough(level);
+        var missing = new List<string>();
+
+        string? fault = play.Run(stroke =>
+        {
+            BaseInteractable? step = GameManager.Instance!.ActiveLevel?.GetComponent<HintChecker>()?.NextHint().Target;
+            if (step is not null && !DemoHand.Instance!.Play(step))
+            {
+                missing.Add($"{step.Name} on frame {stroke.Frame}");
+            }
+
+            DemoHand.Instance!.Stop();
+        });
+
+        Assert.Null(fault);
+        Assert.Empty(missing);
     }
 
     [Theory]

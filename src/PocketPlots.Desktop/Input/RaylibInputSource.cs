@@ -32,6 +32,7 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.LeftShift, Key.Shift),
         (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.H, Key.H),
     ];
 
     private readonly GameWindow _window;

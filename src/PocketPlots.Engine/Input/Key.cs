@@ -18,4 +18,7 @@ public enum Key
 
     // Either shift key, held with Tab to step backwards.
     Shift,
+
+    // The hint shortcut.
+    H,
 }

@@ -15,7 +15,7 @@ namespace PocketPlots.Game.Input;
 // while it is played, else the screen's buttons.
 // Enter or Space presses a button or taps an item, the arrows swipe it, and Enter on a draggable lifts
 // it; then Tab cycles the targets that would take it, Enter drops it on the focused one and Esc puts it
-// back. Taps, swipes and lifts reach the focused item through the router (the input lock holds them
+// back. H presses the hint button while nothing covers the level. Taps, swipes and lifts reach the focused item through the router (the input lock holds them
 // back), and the carried item is dropped through the detector, exactly as a click would drop it.
 public sealed class KeyboardPlay : Behaviour
 {
@@ -32,6 +32,10 @@ public sealed class KeyboardPlay : Behaviour
     // The HUD's buttons, focused among the level's items during play.
     [Authored]
     private readonly List<Selectable?>? _playButtons = [];
+
+    // Pressed by the hint shortcut.
+    [Authored]
+    private readonly Selectable? _hintButton = null;
 
     [Authored]
     private readonly float _ringPadding = 18f;
@@ -67,7 +71,11 @@ public sealed class KeyboardPlay : Behaviour
             _lastPlace = _liftedPlace;
         }
 
-        if (Keyboard.WasPressed(Key.Tab))
+        if (Keyboard.WasPressed(Key.H))
+        {
+            PressHint();
+        }
+        else if (Keyboard.WasPressed(Key.Tab))
         {
             MoveFocus(Keyboard.IsDown(Key.Shift) ? -1 : 1);
         }
@@ -142,6 +150,15 @@ public sealed class KeyboardPlay : Behaviour
         if (_lifted && TryCentreOf(_focused, out Vector2 centre))
         {
             _gestureDetector?.MoveCarried(PointerOver(centre));
+        }
+    }
+
+    private void PressHint()
+    {
+        if (_hintButton is { IsActiveAndEnabled: true, Interactable: true } && !_lifted && IsPlaying()
+            && FocusOrder.TopCanvasWithWidgets(_popupSortOrder, _scratch) is null)
+        {
+            _hintButton.Submit();
         }
     }
 
@@ -229,6 +246,12 @@ public sealed class KeyboardPlay : Behaviour
         return screen - new Vector2(to.X - from.X, to.Y - from.Y);
     }
 
+    // A level item that is done, or that a popup or the result covers, keeps the focus for Tab to go on
+    // from but shows no ring; a lifted item's targets are never covered.
+    private bool IsCoveredOrDone(Component focused) =>
+        focused is IInteractable item && !_lifted
+        && (!item.IsInteractable || !IsPlaying() || FocusOrder.TopCanvasWithWidgets(_popupSortOrder, _scratch) is not null);
+
     private void ShowRing()
     {
         if (_focusRing is null || _focusRing.IsAbsent)
@@ -236,7 +259,7 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
-        bool shown = _focused is not null && FocusOrder.TryScreenRectOf(_focused, _gameCamera, out _);
+        bool shown = _focused is not null && FocusOrder.TryScreenRectOf(_focused, _gameCamera, out _) && !IsCoveredOrDone(_focused);
         if (_focusRing.SceneObject.ActiveSelf != shown)
         {
             _focusRing.SceneObject.SetActive(shown);

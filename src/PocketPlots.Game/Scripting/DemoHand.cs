@@ -2,7 +2,6 @@ using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
-using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
 using PocketPlots.Engine.UI;
 using PocketPlots.Game.Input;
@@ -12,10 +11,11 @@ using PocketPlots.Game.Lifecycle;
 namespace PocketPlots.Game.Scripting;
 
 // A see-through hand that shows the next step over the real scene without doing it, as the level's
-// recorded solution did it: the solution's touch that acts on the step's item is played back as a tap
-// on it, a swipe along the recorded stroke, or a carry from the item to where the drag ended. Each
-// stroke is played a few times, then the hand goes. It sits on its own canvas, anchored at the
-// bottom-left corner, and never takes a press. A level without a readable solution has no demo.
+// recorded solution did it: the solution's touches that do the step (SolutionSteps) are played back as
+// taps, swipes along the recorded stroke, or carries from the item to where the drag let go. One touch
+// is played a few times; a step of several touches (a code on a keypad) is played through once. The
+// hand sits on its own canvas, anchored at the bottom-left corner, and never takes a press. A level
+// without a readable solution has no demonstration.
 public sealed class DemoHand : Behaviour
 {
     private static readonly SingleInstance<DemoHand> s_instance = new();
@@ -37,7 +37,10 @@ public sealed class DemoHand : Behaviour
     [Authored]
     private readonly float _pressReach = 0.3f;
 
-    private readonly Collider2D[] _hits = new Collider2D[16];
+    private readonly List<SolutionStroke> _shownStrokes = [];
+    private SolutionSteps? _steps;
+    private BaseInteractable? _item;
+    private int _shownIndex;
     private float _elapsed;
 
     public enum Gesture
@@ -77,17 +80,16 @@ public sealed class DemoHand : Behaviour
             return false;
         }
 
-        if (FirstStrokeOn(item, solution) is not SolutionStroke stroke)
+        (_steps ??= new SolutionSteps(_pressReach)).Find(item, solution, _gameCamera, _shownStrokes);
+        if (_shownStrokes.Count == 0)
         {
             Log.Warning($"DemoHand: {RecordedSolution.FileFor(manager.LevelNumber)} has no touch on '{item.Name}'; no demonstration.");
             return false;
         }
 
-        From = WorldAt(stroke.From);
-        To = stroke.IsTap ? From : WorldAt(stroke.To);
-        Shown = stroke.IsTap ? Gesture.Tap : item is IDraggable ? Gesture.Drag : Gesture.Swipe;
+        _item = item;
         _elapsed = 0f;
-        HandPoint = From;
+        Show(0);
         _hand.SceneObject.SetActive(true);
         Place();
         return true;
@@ -96,6 +98,8 @@ public sealed class DemoHand : Behaviour
     public void Stop()
     {
         Shown = Gesture.None;
+        _item = null;
+        _shownStrokes.Clear();
         _hand?.SceneObject.SetActive(false);
     }
 
@@ -117,47 +121,38 @@ public sealed class DemoHand : Behaviour
         }
 
         _elapsed += Time.UnscaledDeltaTime;
-        if (_elapsed >= _strokeSeconds * _strokes)
+        int stroke = (int)(_elapsed / _strokeSeconds);
+        if (stroke >= Math.Max(_strokes, _shownStrokes.Count))
         {
             Stop();
             return;
         }
 
-        // Each stroke eases out from the item, then rests a moment at its end.
+        if (stroke % _shownStrokes.Count != _shownIndex)
+        {
+            Show(stroke % _shownStrokes.Count);
+        }
+
+        // Each stroke eases out from its start, then rests a moment at its end.
         float phase = Math.Clamp((_elapsed % _strokeSeconds) / (_strokeSeconds * 0.75f), 0f, 1f);
         float eased = 1f - ((1f - phase) * (1f - phase));
         HandPoint = Vector2.Lerp(From, To, eased);
         Place();
     }
 
-    // The solution's first touch that began on the item (on its collider or within the press reach).
-    private SolutionStroke? FirstStrokeOn(BaseInteractable item, RecordedSolution solution)
+    private void Show(int index)
     {
-        foreach (SolutionStroke stroke in solution.Strokes)
-        {
-            Ray ray = _gameCamera!.ScreenPointToRay(ScreenAt(stroke.From));
-            int count = Physics.GetRayNearby(ray, _pressReach, _hits);
-            bool onItem = false;
-            for (int i = 0; i < count && !onItem; i++)
-            {
-                onItem = _hits[i].SceneObject.GetComponentInParent<BaseInteractable>() == item;
-            }
-
-            Array.Clear(_hits);
-            if (onItem)
-            {
-                return stroke;
-            }
-        }
-
-        return null;
+        SolutionStroke stroke = _shownStrokes[index];
+        _shownIndex = index;
+        From = WorldAt(stroke.From);
+        To = stroke.IsTap ? From : WorldAt(stroke.To);
+        Shown = stroke.IsTap ? Gesture.Tap : _item is IDraggable ? Gesture.Drag : Gesture.Swipe;
+        HandPoint = From;
     }
-
-    private static Vector2 ScreenAt(Vector2 fraction) => fraction * new Vector2(Screen.Width, Screen.Height);
 
     private Vector2 WorldAt(Vector2 fraction)
     {
-        Vector3 world = _gameCamera!.ScreenToWorldPoint(new Vector3(ScreenAt(fraction), 0f));
+        Vector3 world = _gameCamera!.ScreenToWorldPoint(new Vector3(SolutionSteps.ScreenAt(fraction), 0f));
         return new Vector2(world.X, world.Y);
     }
 

@@ -53,6 +53,9 @@ public sealed class HUDController : Behaviour
     private readonly TextWidget? _hintText = null;
 
     [Authored]
+    private readonly HintLayerLabel? _hintLayerLabel = null;
+
+    [Authored]
     private readonly Image? _lowTimeOverlay = null;
 
     [Authored]
@@ -358,6 +361,8 @@ public sealed class HUDController : Behaviour
         {
             _hintText.Text = hint.Text ?? "";
         }
+
+        _hintLayerLabel?.Show(hint);
 
         _activePopup = PopupType.Hint;
     }

@@ -192,6 +192,51 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(1, hints);
     }
 
+    // The ring sits on the focused bell, and goes once the bell is done or a popup covers it.
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_ring_shows_only_on_a_live_uncovered_item(bool done, bool covered, bool shown)
+    {
+        SceneObject overlay = Widgets.Panel("Focus", 25);
+        RectTransform ring = new SceneObject("Ring", overlay.Transform).AddComponent<RectTransform>();
+        _keys.Set("focusRing", ring);
+        Stubs.Tappable bell = AddItem<Stubs.Tappable>("Bell", 0f, 0f);
+        Press(Key.Tab);
+        Assert.True(ring.SceneObject.ActiveSelf);
+
+        bell.Interactable = !done;
+        if (covered)
+        {
+            PlacedButton("GotIt", Widgets.Panel("Popup", 20), Vector2.Zero);
+        }
+
+        _world.Step();
+
+        Assert.Equal(shown, ring.SceneObject.ActiveSelf);
+    }
+
+    // H presses the hint button, but not while a popup covers the level.
+    [Fact]
+    public void H_presses_the_hint_button_while_nothing_covers_the_level()
+    {
+        SceneObject hud = Widgets.Panel("Hud", 0);
+        Button hint = PlacedButton("Hint", hud, new Vector2(400f, 800f));
+        _keys.Set("hintButton", hint);
+        int hints = 0;
+        hint.OnClick.AddListener(() => hints++);
+
+        Press(Key.H);
+        SceneObject popup = Widgets.Panel("Popup", 20);
+        PlacedButton("GotIt", popup, Vector2.Zero);
+        Press(Key.H);
+        popup.SetActive(false);
+        Press(Key.H);
+
+        Assert.Equal(2, hints);
+    }
+
     private static Button PlacedButton(string name, SceneObject popup, Vector2 at)
     {
         Button button = Widgets.Button(name, popup.Transform);
