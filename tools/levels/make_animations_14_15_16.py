@@ -100,8 +100,13 @@ write("Level16/StarGlow", "# The gold star: dimmed until the judges can award it
       "    - { name: Dim, clip: Animations/Level16/StarDim }\n    - { name: ready, clip: Animations/Level16/StarReady }\n"
       "  transitions:\n    - { to: ready, trigger: ready }\n")
 
-JUNO_WING, JUNO_SPOT, GRANNY = (3.3, -4.6), (1.6, -4.8), (-0.4, -7.7)
+JUNO_WING, JUNO_SPOT, GRANNY, PIP = (3.3, -4.6), (1.6, -4.8), (0.05, -7.7), (-0.1, -3.4)
 CONFETTI = [("ConfettiA", -2.6, 0.0), ("ConfettiB", 0.2, 0.3), ("ConfettiC", 2.8, 0.15)]
+
+
+# The idle's fidget and bob end where any first beat begins.
+def settle(clip):
+    return clip.rot("Hush", (0, 0)).pos("Pip", (0, *PIP))
 
 
 def confetti(clip):
@@ -112,24 +117,23 @@ def confetti(clip):
 
 story(16,
     ("Mr Hush fidgets at the side of the stage and Pip twirls his wand.", Clip(2.4, loop=True)
-     .rot("Hush", (0, -2), (1.2, 2), (2.4, -2)).pos("Pip", (0, -0.1, -3.4), (0.6, -0.1, -3.25), (1.2, -0.1, -3.4), (2.4, -0.1, -3.4))),
+     .rot("Hush", (0, -2), (1.2, 2), (2.4, -2)).pos("Pip", (0, *PIP), (0.6, PIP[0], PIP[1] + 0.15), (1.2, *PIP), (2.4, *PIP))),
     {
-        "hostBooms": ("The mic squeals, Mr Hush jolts upright and booms; the audience jumps.", Clip(1.6)
-            .rot("Hush", (0, 0)).puppet("Hush", "Prop", (0, "Mic")).puppet("Hush", "Pose", (0, "Cheer"), (0.9, "HoldUp")).puppet("Hush", "Expression", (0, "Shocked"), (0.3, "Laughing"))
+        "hostBooms": ("The mic squeals, Mr Hush jolts upright and booms; the audience jumps.", settle(Clip(1.6)).puppet("Hush", "Prop", (0, "Mic")).puppet("Hush", "Pose", (0, "Cheer"), (0.9, "HoldUp")).puppet("Hush", "Expression", (0, "Shocked"), (0.3, "Laughing"))
             .scale("Hush", (0, 1), (0.15, 1.1, 1.12), (0.4, 0.97, 1.0), (0.6, 1))
             .active("Feedback", (0, True), (0.9, False)).scale("Feedback", (0, 0.3), (0.2, 1.0), (0.4, 0.7), (0.6, 1.0), (0.9, 0.5)).rot("Feedback", (0, -15), (0.45, 15), (0.9, -10))
             .puppet("Granny", "Expression", (0.1, "Shocked"), (1.2, "Worried")).puppet("Juno", "Expression", (0.1, "Shocked"), (1.0, "Worried")).puppet("Pip", "Expression", (0.2, "Laughing"))),
-        "spotOn": ("The lever clunks, the spotlight flickers on and Juno steps out of the wings into it.", Clip(1.6)
+        "spotOn": ("The lever clunks, the spotlight flickers on and Juno steps out of the wings into it.", settle(Clip(1.6))
             .scale("Lever", (0, 0.8), (0.1, -0.8, 0.8)).show("Cone", 0.1)
             .puppet("Juno", "Clip", (0.2, "Walk"), (1.3, "")).pos("Juno", (0, *JUNO_WING), (0.2, *JUNO_WING), (1.3, *JUNO_SPOT)).puppet("Juno", "Expression", (1.3, "Happy"))
             .puppet("Hush", "Pose", (0.2, "Wave"), (1.0, "HoldUp"))),
-        "boneBoogie": ("Juno changes into the glowing skeleton and boogies in the spotlight; notes bounce.", Clip(2.0)
+        "boneBoogie": ("Juno changes into the glowing skeleton and boogies in the spotlight; notes bounce.", Clip(2.0).pos("Juno", (0, *JUNO_SPOT))
             .active("Sparkles", (0, True), (0.6, False)).pos("Sparkles", (0, 1.6, -3.2)).scale("Sparkles", (0, 0.4), (0.3, 1.3), (0.6, 0.9))
             .puppet("Juno", "Outfit", (0.15, "SkeletonGlow")).puppet("Juno", "Expression", (0.15, "Laughing")).puppet("Juno", "Clip", (0.4, "Dance"))
             .show("Notes", 0.4).pos("Notes", (0.4, 1.0, -2.0), (2.0, 0.6, 0.4)).alpha("Notes", (0.4, 0), (0.8, 1), (2.0, 0.7))
             .puppet("Pip", "Expression", (0.3, "Laughing")).puppet("Hush", "Pose", (0.3, "Cheer"), (1.4, "HoldUp"))),
-        "grannySees": ("Zap! The giant hat shrinks in a puff, and Granny can see: she cheers; the hat lady pats her tiny hat.", Clip(1.8)
-            .active("Zap", (0, True), (0.6, False)).scale("Zap", (0, 0.3), (0.25, 1.4), (0.6, 0.2)).rot("Zap", (0, 0), (0.6, 90))
+        "grannySees": ("Zap! The giant hat shrinks in a puff, and Granny can see: she cheers; the hat lady pats her tiny hat.", settle(Clip(1.8))
+            .active("Zap", (0, True), (0.6, False)).scale("Zap", (0, 0.4), (0.25, 1.8), (0.6, 0.3)).rot("Zap", (0, 0), (0.6, 90))
             .puppet("HatLady", "Expression", (0.1, "Shocked"), (1.2, "Laughing")).puppet("HatLady", "Pose", (0.4, "HandToMouth"), (1.2, "Sit"))
             .puppet("Granny", "Expression", (0.4, "Laughing")).puppet("Granny", "Pose", (0.5, "Cheer"))
             .pos("Granny", (0.5, *GRANNY), (0.7, GRANNY[0], GRANNY[1] + 0.3), (0.9, *GRANNY), (1.1, GRANNY[0], GRANNY[1] + 0.25), (1.3, *GRANNY))
@@ -144,9 +148,9 @@ story(16,
             .pos("Granny", (0, *GRANNY), (0.3, GRANNY[0], GRANNY[1] + 0.3), (0.6, *GRANNY), (0.9, GRANNY[0], GRANNY[1] + 0.3), (1.2, *GRANNY))
             .puppet("Pip", "Pose", (0.3, "Cheer")).puppet("Pip", "Expression", (0.3, "Laughing")).puppet("Hush", "Pose", (0, "HoldUp")).puppet("Hush", "Expression", (0, "Laughing")))),
         "fail": ("Time's up: the front curtain drops early, and Granny has dozed off behind the giant hat.", Clip(3.0)
-            .pos("CurtainLeft", (0, -2.4, 23.4), (0.8, -2.4, 4.2), (0.95, -2.4, 4.6), (1.1, -2.4, 4.2))
-            .pos("CurtainRight", (0, 2.4, 23.4), (0.8, 2.4, 4.2), (0.95, 2.4, 4.6), (1.1, 2.4, 4.2))
+            .pos("CurtainLeft", (0, -1.1, 23.4), (0.8, -1.1, 4.2), (0.95, -1.1, 4.6), (1.1, -1.1, 4.2))
+            .pos("CurtainRight", (0, 1.1, 23.4), (0.8, 1.1, 4.2), (0.95, 1.1, 4.6), (1.1, 1.1, 4.2))
             .hide("Mic").hide("SkeleUniform").hide("ShrinkingRay").hide("Lever")
             .puppet("Granny", "Pose", (0, "Sit")).puppet("Granny", "Expression", (0.6, "Yawning"), (1.4, "Asleep")).rot("Granny", (1.4, 0), (1.8, -8))
-            .active("Zzz", (0, False), (1.6, True)).pos("Zzz", (1.6, 0.3, -5.6), (3.0, 0.6, -4.4)).scale("Zzz", (1.6, 0.3), (3.0, 0.8))),
+            .active("Zzz", (0, False), (1.6, True)).pos("Zzz", (1.6, 0.8, -5.8), (3.0, 1.1, -4.6)).scale("Zzz", (1.6, 0.3), (3.0, 0.8))),
     })
