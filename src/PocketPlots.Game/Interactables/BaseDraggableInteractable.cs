@@ -275,6 +275,10 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
         _rigidbody2D.MovePosition(position + (t * (target - position)));
     }
 
+    // The scale a drag grows from and goes back to, taken from the item as it is now (an item moved out
+    // of a scaled parent rests at another scale than the one it woke with).
+    protected void RestAtCurrentScale() => _originalScale = Transform.LocalScale;
+
     protected void SnapBackToOriginalPosition()
     {
         Transform.Position = _originalPosition;

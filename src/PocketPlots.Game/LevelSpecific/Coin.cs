@@ -17,6 +17,7 @@ public sealed class Coin : BaseDraggableInteractable
     public void Activate(Transform coinAnchorPosition)
     {
         SetInteractable(true);
+        RestAtCurrentScale();
         if (_coinCollider is not null && !_coinCollider.IsDestroyed)
         {
             _coinCollider.SetActive(true);

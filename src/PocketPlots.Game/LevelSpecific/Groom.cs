@@ -91,6 +91,9 @@ public sealed class Groom : BaseDropTargetInteractable
         _stepIndex++;
     }
 
+    // Hover, keyboard focus and the demo hand offer him only what he would take now.
+    public override bool WouldAccept(IDraggable draggable) => CanAcceptSpecificDrops(draggable) && base.WouldAccept(draggable);
+
     // The sequence is his own: the base's kind check still applies on top.
     protected override bool HandleDrop(IDraggable draggable)
     {

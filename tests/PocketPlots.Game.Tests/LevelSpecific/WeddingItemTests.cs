@@ -2,6 +2,7 @@ using System.Numerics;
 using PocketPlots.Engine.Animation;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
+using PocketPlots.Engine.Input;
 using PocketPlots.Game.Interactables;
 using PocketPlots.Game.LevelSpecific;
 using PocketPlots.Game.Lifecycle;
@@ -102,6 +103,67 @@ public sealed class WeddingItemTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(3.5f, 4f, 0f), coin.Transform.Find("CoinSprite")!.Position) < 1e-4f);
         Assert.True(coin.IsInteractable);
         Assert.False(coin.HasCompletedInteraction);
+    }
+
+    // Freed from a popper drawn at half size, the coin keeps its half size through a refused drag: it
+    // grows from it while lifted and goes back to it, not to the scale it woke with inside the popper.
+    [Fact]
+    public void A_coin_freed_from_a_scaled_popper_keeps_its_size_through_a_refused_drag()
+    {
+        Cake cake = _level.Add<Cake>(
+            "Cake",
+            3f,
+            3f,
+            ("shouldReportInteraction", false),
+            ("popperAnchor", Anchor("PopperAnchor", 3f, 3.5f)),
+            ("coinAnchor", Anchor("CoinAnchor", 0f, -5f)));
+        cake.AddRequiredDraggable("Popper");
+        Coin coin = AddCoin(-3f, -3f);
+        _level.Add<Popper>(
+            "Popper",
+            -3f,
+            -3f,
+            box =>
+            {
+                box.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                coin.Transform.SetParent(box.Transform, worldPositionStays: false);
+            },
+            ("draggables", "Popper"),
+            ("shouldReportInteraction", false),
+            ("coin", coin),
+            ("levelInteractionReporter", OwnReporter()));
+        _world.Drag(GameTestWorld.ScreenOf(-3f, -3f), GameTestWorld.ScreenOf(3f, 1.5f));
+        Assert.Equal(0.5f, coin.Transform.LossyScale.X, 4);
+
+        Vector2 coinOnScreen = GameTestWorld.ScreenOf(0f, -5f);
+        Vector2 aside = GameTestWorld.ScreenOf(-2f, -6f);
+        _world.Press(coinOnScreen);
+        for (int i = 1; i <= 6; i++)
+        {
+            _world.Touch(0, Vector2.Lerp(coinOnScreen, aside, i / 6f), TouchPhase.Moved);
+        }
+
+        float lifted = coin.Transform.LossyScale.X;
+        _world.Release(aside);
+
+        Assert.Equal(new Vector3(0f, -5f, 0f), coin.Transform.Position);
+        Assert.Equal(0.6f, lifted, 4);
+        Assert.Equal(0.5f, coin.Transform.LossyScale.X, 4);
+    }
+
+    // What he would take is what he takes, whatever order his list was written in.
+    [Fact]
+    public void The_groom_would_take_only_the_item_of_his_step_even_with_his_list_in_any_order()
+    {
+        BaseDraggableInteractable teddy = _level.Add<BaseDraggableInteractable>("Teddy", -4f, -6f, ("draggables", "TeddyBear"));
+        BaseDraggableInteractable cloth = _level.Add<BaseDraggableInteractable>("Cloth", -2f, -6f, ("draggables", "Cloth"));
+        Groom groom = _level.Add<Groom>("Groom", 3f, 3f, ("teddy", teddy.SceneObject), ("cloth", cloth.SceneObject), ("isSequential", false));
+        groom.AddRequiredDraggable("Cloth");
+        groom.AddRequiredDraggable("TeddyBear");
+
+        Assert.Equal((false, true), (groom.WouldAccept(cloth), groom.WouldAccept(teddy)));
+        Assert.True(groom.OnDrop(teddy));
+        Assert.Equal((true, false), (groom.WouldAccept(cloth), groom.WouldAccept(teddy)));
     }
 
     // Played by touch: before Activate a drag from the coin leaves it where it lies; after it, the coin
