@@ -108,8 +108,9 @@ controller("Level18/Teo", "Teo: nervous by the hut, the dance on radioTrigger, t
 
 # The cutscene: the guests arrive and Mae waves from the arch; then Teo shakes by the hut.
 arrive = Clip(3.5).puppet("Mae", "Clip", (0, "Wave"), (3.2, "")).puppet("Mae", "Pose", (3.2, "Stand"))
-for i, (who, x0, x, y) in enumerate((("Granny", -4.9, -2.85, -6.6), ("GuestA", -4.6, -1.11, -6.6), ("Grandpa", 4.9, 1.09, -6.6), ("GuestB", 4.6, 2.84, -6.6))):
-    start, end = 0.3 * i, 0.3 * i + 1.8
+# Each starts in sight, the one going furthest in front, so nobody hides behind another.
+for who, start, x0, x, y in (("GuestA", 0, -3.6, -1.11, -6.6), ("Granny", 0.2, -4.8, -2.85, -6.6), ("Grandpa", 0.4, 3.6, 1.09, -6.6), ("GuestB", 0.6, 4.8, 2.84, -6.6)):
+    end = start + 1.8
     arrive.pos(who, (start, x0, y + 0.9), (end, x, y + 0.9), (end + 0.3, x, y)).puppet(who, "Clip", (start, "Walk"), (end, "")).puppet(who, "Pose", (0, "Stand"), (end + 0.1, "Sit"))
 clip_file("Level18/CutArrive", "The guests walk in over the sand and sit down; Mae waves from under the arch.", arrive)
 shake = Clip(3.0).scale("Teo", (0, 1.0), (0.3, 1.04, 0.96), (0.6, 1.0)).alpha("Sweat", (0, 0), (0.4, 1)).pos("Sweat", (0, -3.0, 1.6), (1.5, -3.0, 1.3), (3.0, -3.0, 1.6)) \
