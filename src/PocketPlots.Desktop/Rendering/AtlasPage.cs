@@ -76,6 +76,14 @@ public sealed unsafe class AtlasPage : IDisposable
         return page;
     }
 
+    // A page holding a picture already uploaded with all its mipmap levels (BandedUpload).
+    public static AtlasPage CreateSingle(Texture2D uploaded)
+    {
+        var page = new AtlasPage(uploaded, shared: false);
+        Raylib.SetTextureFilter(page._texture, TextureFilter.Trilinear);
+        return page;
+    }
+
     // Copies a framed premultiplied RGBA picture (FramedPicture.Of) in; false when the page has no room left.
     public bool TryPlace(FramedPicture picture, out PlacedPicture placed)
     {

@@ -40,20 +40,13 @@ public sealed class PageMipmaps
             int ny0 = y0 / 2;
             int nx1 = Math.Min(side, (x1 + 1) / 2);
             int ny1 = Math.Min(side, (y1 + 1) / 2);
-            byte[] target = _levels[level];
-            for (int ty = ny0; ty < ny1; ty++)
+            if (level == 1)
             {
-                for (int tx = nx0; tx < nx1; tx++)
-                {
-                    int t = ((ty * side) + tx) * 4;
-                    for (int channel = 0; channel < 4; channel++)
-                    {
-                        int sum = level == 1
-                            ? Sum(block, width, (2 * tx) - x, (2 * ty) - y, channel)
-                            : Sum(_levels[level - 1], _sizes[level - 1], 2 * tx, 2 * ty, channel);
-                        target[t + channel] = (byte)((sum + 2) >> 2);
-                    }
-                }
+                Halve(block, width, -x, -y, _levels[1], side, nx0, ny0, nx1, ny1);
+            }
+            else
+            {
+                Halve(_levels[level - 1], _sizes[level - 1], 0, 0, _levels[level], side, nx0, ny0, nx1, ny1);
             }
 
             Upload(texture, level, nx0, ny0, nx1 - nx0, ny1 - ny0);
@@ -61,11 +54,31 @@ public sealed class PageMipmaps
         }
     }
 
-    private static int Sum(ReadOnlySpan<byte> pixels, int stride, int x, int y, int channel)
+    // Target pixels [x0, x1) x [y0, y1) from the source's 2 x 2 pixels, the source's page coordinates
+    // moved by (dx, dy) into its own.
+    private static unsafe void Halve(ReadOnlySpan<byte> source, int sourceStride, int dx, int dy, byte[] target, int targetStride, int x0, int y0, int x1, int y1)
     {
-        int a = ((y * stride) + x) * 4;
-        int b = (((y + 1) * stride) + x) * 4;
-        return pixels[a + channel] + pixels[a + 4 + channel] + pixels[b + channel] + pixels[b + 4 + channel];
+        fixed (byte* from = source)
+        fixed (byte* to = target)
+        {
+            for (int ty = y0; ty < y1; ty++)
+            {
+                byte* top = from + ((((2 * ty) + dy) * sourceStride) + (2 * x0) + dx) * 4;
+                byte* bottom = top + (sourceStride * 4);
+                byte* pixel = to + (((ty * targetStride) + x0) * 4);
+                for (int tx = x0; tx < x1; tx++)
+                {
+                    for (int channel = 0; channel < 4; channel++)
+                    {
+                        pixel[channel] = (byte)((top[channel] + top[channel + 4] + bottom[channel] + bottom[channel + 4] + 2) >> 2);
+                    }
+
+                    top += 8;
+                    bottom += 8;
+                    pixel += 4;
+                }
+            }
+        }
     }
 
     private void Upload(uint texture, int level, int x, int y, int width, int height)

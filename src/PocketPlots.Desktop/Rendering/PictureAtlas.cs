@@ -30,6 +30,14 @@ public sealed class PictureAtlas : IDisposable
         return Touch(new PlacedPicture(page, 0, 0));
     }
 
+    // A picture uploaded with its mipmap levels ahead of time, on a page of its own.
+    public PlacedPicture Place(Texture2D uploaded)
+    {
+        var page = AtlasPage.CreateSingle(uploaded);
+        _pages.Add(page);
+        return Touch(new PlacedPicture(page, 0, 0));
+    }
+
     // A picture framed ahead of time (FramedPicture.Of), for a shared page.
     public PlacedPicture Place(FramedPicture picture)
     {

@@ -6,12 +6,13 @@ namespace PocketPlots.Desktop.Rendering;
 
 // Pictures made ready before their first draw: read, premultiplied and framed (or given their mipmap
 // levels, for a picture with a page of its own) on a worker thread, then put on atlas pages by the game
-// thread a slice of time a frame, so no frame pays for a whole scene's pictures. A file that cannot be read is left to its first draw, which
+// thread a slice of time a frame (a big picture a band of rows a frame), so no frame pays for a whole
+// scene's pictures. A file that cannot be read is left to its first draw, which
 // reports it as it always has.
 public sealed class PicturePreparer : IDisposable
 {
     // Placing time a frame may spend; the page's mipmaps are rebuilt after, once.
-    public const double SliceMilliseconds = 2.0;
+    public const double SliceMilliseconds = 4.0;
 
     private readonly string _contentFolder;
     private readonly ConcurrentQueue<(string Path, int Ticket)> _asked = new();
@@ -20,6 +21,7 @@ public sealed class PicturePreparer : IDisposable
     // The pictures asked for and not yet placed, each with the ticket of its latest ask: a read made
     // before the file changed carries an older ticket and is dropped.
     private readonly Dictionary<string, int> _waiting = new(StringComparer.Ordinal);
+    private (ReadPicture Picture, BandedUpload Upload)? _uploading;
     private int _tickets;
     private int _reading;
     private volatile bool _disposed;
@@ -49,18 +51,24 @@ public sealed class PicturePreparer : IDisposable
     // Game thread: the file changed, so what was read of it is stale.
     public void Forget(string texturePath) => _waiting.Remove(texturePath);
 
-    // Game thread, before the frame draws: places what was read for one slice of time, or uploads one
-    // picture with a page of its own.
+    // Game thread, before the frame draws: places what was read for one slice of time, or goes on with
+    // the upload of one picture with a page of its own.
     public void PlaceSome(TextureCache textures, PictureAtlas atlas)
     {
+        if (_uploading is not null)
+        {
+            GoOnUploading(textures, atlas);
+            return;
+        }
+
         long started = Stopwatch.GetTimestamp();
         bool placedAny = false;
         while (_read.TryPeek(out ReadPicture? next))
         {
-            if (!_waiting.TryGetValue(next.Path, out int ticket) || ticket != next.Ticket || textures.Has(next.Path) || next.IsUnreadable)
+            if (!IsWanted(next, textures))
             {
-                // Stale, already drawn (and so loaded) meanwhile, or left to the first draw to report.
-                Drop(next, ticket);
+                _read.TryDequeue(out _);
+                Discard(next);
                 continue;
             }
 
@@ -70,32 +78,69 @@ public sealed class PicturePreparer : IDisposable
             }
 
             _read.TryDequeue(out _);
-            _waiting.Remove(next.Path);
-            PlacedPicture placed = next.Framed is { } framed ? atlas.Place(framed) : atlas.Place(next.Mipmapped);
-            next.Release();
-            textures.Adopt(next.Path, placed);
-            if (!placed.Page.IsShared)
+            if (next.Framed is { } framed)
             {
+                Finish(next, atlas.Place(framed), textures);
+                placedAny = true;
+            }
+            else if (GlUpload.IsAvailable)
+            {
+                _uploading = (next, new BandedUpload(next.Mipmapped));
+                GoOnUploading(textures, atlas);
                 return;
             }
-
-            placedAny = true;
+            else
+            {
+                Finish(next, atlas.Place(next.Mipmapped), textures);
+                return;
+            }
         }
     }
 
     public void Dispose()
     {
         _disposed = true;
-        while (_read.TryDequeue(out ReadPicture? picture))
+        if (_uploading is (ReadPicture uploading, BandedUpload upload))
         {
-            picture.Release();
+            upload.Abandon();
+            uploading.Release();
+            _uploading = null;
+        }
+
+        ReleaseRead();
+    }
+
+    // Not stale (asked again after its file changed, or forgotten), not drawn (and so loaded) meanwhile,
+    // and readable: what cannot be read is left to the first draw to report.
+    private bool IsWanted(ReadPicture picture, TextureCache textures) =>
+        _waiting.TryGetValue(picture.Path, out int ticket) && ticket == picture.Ticket && !textures.Has(picture.Path) && !picture.IsUnreadable;
+
+    private void GoOnUploading(TextureCache textures, PictureAtlas atlas)
+    {
+        (ReadPicture picture, BandedUpload upload) = _uploading!.Value;
+        if (!IsWanted(picture, textures))
+        {
+            _uploading = null;
+            upload.Abandon();
+            Discard(picture);
+        }
+        else if (upload.UploadSome())
+        {
+            _uploading = null;
+            Finish(picture, atlas.Place(upload.Texture), textures);
         }
     }
 
-    private void Drop(ReadPicture picture, int ticket)
+    private void Finish(ReadPicture picture, PlacedPicture placed, TextureCache textures)
     {
-        _read.TryDequeue(out _);
-        if (ticket == picture.Ticket)
+        _waiting.Remove(picture.Path);
+        picture.Release();
+        textures.Adopt(picture.Path, placed);
+    }
+
+    private void Discard(ReadPicture picture)
+    {
+        if (_waiting.TryGetValue(picture.Path, out int ticket) && ticket == picture.Ticket)
         {
             _waiting.Remove(picture.Path);
         }
@@ -117,9 +162,18 @@ public sealed class PicturePreparer : IDisposable
         }
         while (!_asked.IsEmpty && Interlocked.Exchange(ref _reading, 1) == 0);
 
+        // What a read in flight at Dispose brought back.
         if (_disposed)
         {
-            Dispose();
+            ReleaseRead();
+        }
+    }
+
+    private void ReleaseRead()
+    {
+        while (_read.TryDequeue(out ReadPicture? picture))
+        {
+            picture.Release();
         }
     }
 }

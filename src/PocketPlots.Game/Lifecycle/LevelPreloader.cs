@@ -9,7 +9,8 @@ namespace PocketPlots.Game.Lifecycle;
 // and the level's file, with every template, rig and clip they name, into the content cache on a worker
 // thread, then their pictures handed to the host renderer to make ready. Only when work is done changes: the level manager still builds the
 // level on the same frame from the same files, and a missing or broken file is reported by that load, as
-// it always was. A level is read once until live editing makes the content forget what it read.
+// it always was. A level is read once until live editing makes the content forget what it read. In a
+// window run the read then warms the scene and the level up (LevelWarmUp).
 public sealed class LevelPreloader : IFrameSystem
 {
     private const string ScenePath = "Scenes/" + GameManager.GamePlaySceneName;
@@ -47,12 +48,28 @@ public sealed class LevelPreloader : IFrameSystem
             return;
         }
 
-        Queue(content, ScenePath, static c => c.Prepare(GameManager.GamePlaySceneName, out _));
+        // Only a window run draws, so only there is a first frame worth warming up. The level goes
+        // first: the scene is usually read already, and what it shows of its own is mostly loaded.
+        bool warm = _world.Renderer is not null;
         string path = PathOf(levelNumber);
         if (content.HasFile(path))
         {
-            Queue(content, path, c => c.TryLoad<Template>(path, out _, out _));
+            Queue(content, path, c =>
+            {
+                if (c.TryLoad(path, out Template? level, out _) && warm)
+                {
+                    LevelWarmUp.Level(c, level);
+                }
+            });
         }
+
+        Queue(content, ScenePath, c =>
+        {
+            if (c.Prepare(GameManager.GamePlaySceneName, out _) is not null && warm)
+            {
+                LevelWarmUp.Scene(c, GameManager.GamePlaySceneName);
+            }
+        });
 
         if (_reading is null)
         {

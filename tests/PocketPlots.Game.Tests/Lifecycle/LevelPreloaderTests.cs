@@ -44,7 +44,7 @@ public sealed class LevelPreloaderTests : IDisposable
     }
 
     [Fact]
-    public void The_gameplay_scene_is_read_then_the_level_and_each_of_their_pictures_is_asked_for_once()
+    public void The_level_is_read_then_the_gameplay_scene_and_each_of_their_pictures_is_asked_for_once()
     {
         _preloader.Prepare(3);
         _preloader.Prepare(3);
@@ -55,8 +55,8 @@ public sealed class LevelPreloaderTests : IDisposable
         _world.Step();
 
         Assert.Equal(2, _reads.Count);
-        Assert.Equal("Sprites/Hud.png", _pictures.Asked[0]);
-        Assert.Equal(["Sprites/A.png", "Sprites/B.png", "Sprites/C.png"], _pictures.Asked[1..].Order());
+        Assert.Equal(["Sprites/A.png", "Sprites/B.png", "Sprites/C.png"], _pictures.Asked[..3].Order());
+        Assert.Equal("Sprites/Hud.png", _pictures.Asked[3]);
     }
 
     // The level manager still builds the level on its own frame; it only finds the file already read.
@@ -115,7 +115,7 @@ public sealed class LevelPreloaderTests : IDisposable
 
         Assert.Equal(4, _reads.Count);
         Assert.Equal(["D", "Prop"], _game.Manager.ActiveLevel!.Transform.Children.Select(c => c.SceneObject.Name));
-        Assert.Equal("Sprites/D.png", _pictures.Asked[^1]);
+        Assert.Contains("Sprites/D.png", _pictures.Asked);
     }
 
     // A level of sprite renderers named after their pictures, and a placed prop.
