@@ -126,7 +126,7 @@ level4(Plan(4, START), 0).write("Level4-three-stars", "Level 4 won fast: mow, pl
 level4(Plan(4, START), 8).write("Level4-slow", "Level 4 won in about 40 s of its 60 s: two stars.", won(4, 2))
 
 # Level 5: poster, code, ID card, pen, (wait for the paper), paper; or the phone on the desk.
-POSTER, CORNER = (-3.4, 5.3), (-1.5, 4.1)
+POSTER, CORNER = (-4.45, 1.5), (1.2, 1.4)
 KEYS = {1: (-3.06, 1.9), 4: (-3.06, 1.24), 7: (-3.06, 0.58), 9: (-1.74, 0.58)}
 IDCARD, PEN, PHONE, PAPER = (-4.3, -2.3), (-3.2, -2.3), (-2.1, -2.3), (4.4, -1.6)
 OKORO, DESK = (3.9, -4.6), (2.3, -2.7)

@@ -20,7 +20,7 @@ Plan(14, START14).tap((-1.0, 3.0)).wait(76).write("Level14-timeout", "Level 14 l
 # is under the finger), the headphones onto Pip, then the sleep mist once the lullaby plays.
 START15 = 620
 MOSQUITO, MOSQUITO2, FEATHER, HEADPHONES, MIST = (-0.9, 2.0), (-4.6, -0.2), (0.65, -1.5), (-2.2, -6.3), (2.6, -6.3)
-WINDOW, NOSE, PIP15 = (-3.2, 4.8), (4.4, -1.5), (-3.8, -1.8)
+WINDOW, NOSE, PIP15 = (-3.2, 4.2), (4.4, -1.5), (-3.8, -1.8)
 def level15(plan, pause):
     return (plan.drag(MOSQUITO, WINDOW).wait(pause).drag(MOSQUITO2, WINDOW).wait(pause).drag(FEATHER, (NOSE[0], NOSE[1] + 1.5)).wait(pause)
             .drag(HEADPHONES, PIP15).wait(pause + 0.5).drag(MIST, PIP15))
