@@ -195,7 +195,7 @@ public sealed class PuppetTests
     }
 
     [Fact]
-    public void A_clip_keys_poses_expressions_and_props_at_their_times_and_loops()
+    public void A_clip_keys_poses_expressions_and_props_at_their_times_and_loops_until_stopped()
     {
         PuppetRig rig = PuppetRigs.Rig(PuppetRigs.Arm("Up", 180f, 0f));
         PuppetRig withClip = new()
@@ -227,6 +227,11 @@ public sealed class PuppetTests
         _t.Step(2);
         Assert.Equal(("Stand", "Happy", ""), (puppet.Pose, puppet.Expression, puppet.HeldProp));
         Assert.Equal("Cheer", puppet.Clip);
+
+        // An empty name, as a track's stop key writes it, stops the clip where it is.
+        puppet.PlayClip("");
+        _t.Step(2);
+        Assert.Equal(("", "Stand", "Happy"), (puppet.Clip, puppet.Pose, puppet.Expression));
     }
 
     [Fact]

@@ -227,8 +227,15 @@ public sealed class SkeletonAnimation : Behaviour
 
     public void Drop() => Hold("");
 
+    // No name stops the clip, as an animator track's key "" asks.
     public void PlayClip(string name)
     {
+        if (name.Length == 0)
+        {
+            StopClip();
+            return;
+        }
+
         _clip = name;
         if (_compiled is null)
         {
