@@ -11,7 +11,7 @@ using PocketPlots.Game.UI;
 namespace PocketPlots.Game.Presentation;
 
 // The scene after the last level: the cast celebrates while the credits roll up to its own tune, then
-// the gameplay scene opens on level selection. A tap, Esc, Enter or Space ends it early, once the
+// the gameplay scene opens on level selection. A tap, Esc, Back, Enter or Space ends it early, once the
 // first moment has passed (a second press on the button that opened it must not end it unseen).
 // Progress is saved before it is opened, so a player who quits during the credits keeps the finish.
 public sealed class ClosingScene : Behaviour
