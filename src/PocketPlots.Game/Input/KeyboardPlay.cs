@@ -54,8 +54,9 @@ public sealed class KeyboardPlay : Behaviour
     private Component? _focused;
     private bool _lifted;
 
-    // Where the last focus read, so Tab goes on from there once its item is done or gone; while an item
-    // is lifted, where it was lifted from, which Tab goes on from once it is dropped.
+    // Where the last focus among the level's items read, so Tab goes on from there once its item is done
+    // or gone (a popup in between keeps it); while an item is lifted, where it was lifted from, which Tab
+    // goes on from once it is dropped.
     private FocusPlace? _lastPlace;
     private FocusPlace? _liftedPlace;
 
@@ -110,7 +111,8 @@ public sealed class KeyboardPlay : Behaviour
         _ => new Vector2(0f, -1f),
     };
 
-    private void Collect()
+    // True when the level's items (and play buttons) were collected, rather than a canvas's widgets.
+    private bool Collect()
     {
         Canvas? popup = FocusOrder.TopCanvasWithWidgets(_popupSortOrder, _scratch);
         if (popup is not null && !_lifted)
@@ -120,6 +122,7 @@ public sealed class KeyboardPlay : Behaviour
         else if (IsPlaying() && _gameCamera is not null && !_gameCamera.IsAbsent)
         {
             _order.CollectItems(SceneObject.World, _gameCamera, _lifted ? InputRouter.Instance?.ActiveDraggable : null, _playButtons);
+            return true;
         }
         else if (FocusOrder.TopCanvasWithWidgets(int.MinValue, _scratch) is { } screen)
         {
@@ -129,11 +132,13 @@ public sealed class KeyboardPlay : Behaviour
         {
             _order.Clear();
         }
+
+        return false;
     }
 
     private void MoveFocus(int step)
     {
-        Collect();
+        bool level = Collect();
         if (_order.Count == 0)
         {
             _focused = null;
@@ -142,10 +147,13 @@ public sealed class KeyboardPlay : Behaviour
 
         int at = _order.IndexOf(_focused);
         int next = at >= 0 ? (at + step + _order.Count) % _order.Count
-            : _lastPlace is { } place ? _order.IndexBeside(place, step)
+            : level && _lastPlace is { } place ? _order.IndexBeside(place, step)
             : step > 0 ? 0 : _order.Count - 1;
         _focused = _order[next];
-        Remember(_focused);
+        if (level)
+        {
+            Remember(_focused);
+        }
         Log.Info(_debugLogs, $"Keyboard focus on {_focused.SceneObject.Name}");
         if (_lifted && TryCentreOf(_focused, out Vector2 centre))
         {
@@ -170,10 +178,18 @@ public sealed class KeyboardPlay : Behaviour
         }
     }
 
+    // With nothing focused, Enter only shows where the focus starts, so it never presses what the
+    // player has not seen.
     private void Press()
     {
         Component? focused = _focused;
-        if (focused is null || focused.IsAbsent || _gestureDetector is null)
+        if (focused is null || focused.IsAbsent)
+        {
+            MoveFocus(1);
+            return;
+        }
+
+        if (_gestureDetector is null)
         {
             return;
         }

@@ -119,6 +119,7 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     // An open popup takes the keys from the level's items: its buttons in reading order, Enter presses.
+    // The first Enter, with nothing focused yet, only puts the ring on the first button.
     [Fact]
     public void A_popup_takes_the_focus_and_enter_presses_its_button()
     {
@@ -130,12 +131,31 @@ public sealed class KeyboardPlayTests : IDisposable
         int pressed = 0;
         keepGoing.OnClick.AddListener(() => pressed++);
 
-        string[] order = [Press(Key.Tab), Press(Key.Tab), Press(Key.Tab), Press(Key.Tab)];
+        string[] order = [Press(Key.Enter), Press(Key.Tab), Press(Key.Tab), Press(Key.Tab)];
         Press(Key.Tab);
         Press(Key.Enter);
 
         Assert.Equal(["Retry", "KeepGoing", "Home", "Retry"], order);
         Assert.Equal(1, pressed);
+    }
+
+    // A popup's buttons between (the hint, say) leave the level's place alone.
+    [Fact]
+    public void After_a_popup_tab_goes_on_from_the_level_place_it_left()
+    {
+        AddItem<Stubs.Tappable>("High", 0f, 3f);
+        Stubs.Tappable middle = AddItem<Stubs.Tappable>("Middle", 0f, 0f);
+        AddItem<Stubs.Tappable>("Low", 0f, -3f);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        SceneObject popup = Widgets.Panel("Popup", 20);
+        PlacedButton("GotIt", popup, new Vector2(0f, -600f));
+
+        string inPopup = Press(Key.Tab);
+        popup.SetActive(false);
+        middle.Interactable = false;
+
+        Assert.Equal(["GotIt", "Low"], [inPopup, Press(Key.Tab)]);
     }
 
     // Keys 0.6 units tall, 0.8 apart, slightly uneven: each row reads left to right before the next.
