@@ -100,7 +100,7 @@ write("Level16/StarGlow", "# The gold star: dimmed until the judges can award it
       "    - { name: Dim, clip: Animations/Level16/StarDim }\n    - { name: ready, clip: Animations/Level16/StarReady }\n"
       "  transitions:\n    - { to: ready, trigger: ready }\n")
 
-JUNO_WING, JUNO_SPOT, GRANNY, PIP = (3.3, -4.6), (1.6, -4.8), (0.05, -7.7), (-0.1, -3.4)
+JUNO_WING, JUNO_SPOT, GRANNY, PIP = (3.3, -4.6), (1.6, -4.8), (-0.25, -7.7), (-0.1, -3.4)
 CONFETTI = [("ConfettiA", -2.6, 0.0), ("ConfettiB", 0.2, 0.3), ("ConfettiC", 2.8, 0.15)]
 
 
@@ -148,8 +148,8 @@ story(16,
             .pos("Granny", (0, *GRANNY), (0.3, GRANNY[0], GRANNY[1] + 0.3), (0.6, *GRANNY), (0.9, GRANNY[0], GRANNY[1] + 0.3), (1.2, *GRANNY))
             .puppet("Pip", "Pose", (0.3, "Cheer")).puppet("Pip", "Expression", (0.3, "Laughing")).puppet("Hush", "Pose", (0, "HoldUp")).puppet("Hush", "Expression", (0, "Laughing")))),
         "fail": ("Time's up: the front curtain drops early, and Granny has dozed off behind the giant hat.", Clip(3.0)
-            .pos("CurtainLeft", (0, -1.1, 23.4), (0.8, -1.1, 4.2), (0.95, -1.1, 4.6), (1.1, -1.1, 4.2))
-            .pos("CurtainRight", (0, 1.1, 23.4), (0.8, 1.1, 4.2), (0.95, 1.1, 4.6), (1.1, 1.1, 4.2))
+            .pos("CurtainLeft", (0, -4.0, 23.4), (0.8, -4.0, 4.2), (0.95, -4.0, 4.6), (1.1, -4.0, 4.2))
+            .pos("CurtainRight", (0, 4.0, 23.4), (0.8, 4.0, 4.2), (0.95, 4.0, 4.6), (1.1, 4.0, 4.2))
             .hide("Mic").hide("SkeleUniform").hide("ShrinkingRay").hide("Lever")
             .puppet("Granny", "Pose", (0, "Sit")).puppet("Granny", "Expression", (0.6, "Yawning"), (1.4, "Asleep")).rot("Granny", (1.4, 0), (1.8, -8))
             .active("Zzz", (0, False), (1.6, True)).pos("Zzz", (1.6, 0.8, -5.8), (3.0, 1.1, -4.6)).scale("Zzz", (1.6, 0.3), (3.0, 0.8))),
