@@ -33,24 +33,39 @@ def swirl(clip, length):
     return clip
 
 
+# What a beat leaves half-done when the next one cuts it short, put at its end state; only things that
+# show nothing unless a beat has shown them, so a beat never reveals what has not happened yet.
+SETTLED = [("MoonUp", "Scale", lambda c: c.scale("MoonUp", (0, 1.35))), ("Beam", "Alpha", lambda c: c.alpha("Beam", (0, 0.55))),
+           ("Hat/CoinsInHat", "Scale", lambda c: c.scale("Hat/CoinsInHat", (0, 0.625))), ("Hat", "Scale", lambda c: c.scale("Hat", (0, 0.8))),
+           ("Notes", "Scale", lambda c: c.scale("Notes", (0, 1.4))), ("Petals", "Active", lambda c: c.hide("Petals")),
+           ("Glint", "Active", lambda c: c.hide("Glint"))]
+
+
+def settled(clip):
+    for path, prop, key in SETTLED:
+        if not any(p == path and q == prop for p, q, _ in clip.tracks):
+            key(clip)
+    return clip
+
+
 story(17,
     ("Teo's knees shake behind the tree, Sol dozes on his wall and the empty sky spot glows faintly.", Clip(2.4, loop=True)
      .puppet("Teo", "Clip", (0, "Shiver")).alpha("SkySpot", (0, 0.35), (1.2, 0.7), (2.4, 0.35))
      .rot("Sol", (0, 0), (1.2, -3), (2.4, 0))),
-    {
+    {name: (comment, settled(clip)) for name, (comment, clip) in {
         "moonbeam": ("The moon rises into the clear sky and a silver beam falls on Mae's bench.", Clip(1.4)
             .show("MoonUp").scale("MoonUp", (0, 0.4), (0.4, 1.55), (0.7, 1.35)).alpha("SkySpot", (0, 0.7), (0.5, 0))
             .show("Beam").alpha("Beam", (0, 0), (0.8, 0.55)).puppet("Mae", "Expression", (0.6, "Happy")).puppet("Pip", "Pose", (0.2, "Cheer"), (1.2, "Stand"))),
         "loveSong": ("The coins clink into the hat; Sol wakes, tucks his violin under his chin and plays; notes drift up.", Clip(1.6)
-            .rot("Sol", (0, 0)).show("CoinsInHat").scale("CoinsInHat", (0, 0.2), (0.2, 0.6), (0.4, 0.5)).scale("Hat", (0, 0.8), (0.15, 0.9, 0.7), (0.4, 0.8))
+            .rot("Sol", (0, 0)).show("Hat/CoinsInHat").scale("Hat/CoinsInHat", (0, 0.25), (0.2, 0.75), (0.4, 0.625)).scale("Hat", (0, 0.8), (0.15, 0.9, 0.7), (0.4, 0.8))
             .puppet("Sol", "Expression", (0, "Shocked"), (0.5, "Happy")).puppet("Sol", "Prop", (0.5, "Violin")).puppet("Sol", "Pose", (0.5, "Fiddle"))
-            .show("Notes", 0.6).scale("Notes", (0.6, 0.4), (1.0, 1.4)).puppet("Mae", "Expression", (1.0, "Grin"))),
+            .active("Notes", (0, False), (0.6, True)).scale("Notes", (0.6, 0.4), (1.0, 1.4)).puppet("Mae", "Expression", (1.0, "Grin"))),
         "maeLooksUp": ("Mae takes the roses, looks up smiling and holds out her hand.", Clip(1.2)
             .puppet("Mae", "Prop", (0, "Bouquet")).puppet("Mae", "Expression", (0, "Shocked"), (0.4, "Laughing"), (1.2, "Happy"))
             .puppet("Mae", "Pose", (0.5, "HoldOut")).show("Petals").scale("Petals", (0, 0.3), (0.5, 0.9), (1.2, 0.7)).hide("Petals", 1.2)),
         "teoKneels": ("Teo steps out from behind the tree, walks to Mae and goes down on one knee with the ring; she gasps.", walk(Clip(2.2).puppet("Teo", "Expression", (0, "Worried")), "Teo", TEO, TEO_AT_MAE, 0, 1.1)
             .puppet("Teo", "Pose", (1.1, "Kneel")).puppet("Teo", "Prop", (1.1, "Ring")).puppet("Teo", "Expression", (1.3, "Grin"))
-            .show("Glint", 1.1).scale("Glint", (1.1, 0.2), (1.5, 0.8), (2.2, 0.6)).hide("Glint", 2.2)
+            .active("Glint", (0, False), (1.1, True), (2.2, False)).scale("Glint", (1.1, 0.2), (1.5, 0.8), (2.2, 0.6))
             .puppet("Mae", "Expression", (1.2, "Shocked"), (1.9, "Laughing")).puppet("Mae", "Pose", (1.2, "HandToMouth"), (1.9, "Cheer"))
             .puppet("Pip", "Pose", (1.4, "HandToMouth")).puppet("Pip", "Expression", (1.4, "Grin"))),
         "victory": ("Teo swoons and floats off the ground, arms up, hearts round his head; fireflies swirl and Mae laughs with her roses.", swirl(Clip(3.0), 3.0)
@@ -65,13 +80,13 @@ story(17,
             .puppet("Pip", "Pose", (1.5, "HandToMouth")).puppet("Pip", "Expression", (1.5, "Shocked"))),
         "fail": ("Time's up: Sol packs up his violin and walks off with his hat, and a cloud covers the moon.", Clip(3.0)
             .rot("Sol", (0, 0)).puppet("Sol", "Prop", (0, "")).puppet("Sol", "Pose", (0, "Stand")).puppet("Sol", "Expression", (0, "Sad"))
-            .hide("Hat", 0.6).hide("CoinsInHat", 0.6).hide("Notes")
+            .active("Hat", (0, True), (0.6, False)).hide("Notes")
             .puppet("Sol", "Clip", (0.6, "Walk")).pos("Sol", (0.6, *SOL), (2.4, *SOL_GONE))
             .show("Clouds").pos("Clouds/A", (0, -6.8, 2.2), (2.0, -1.9, 2.0)).pos("Clouds/B", (0, 6.8, 3.8), (2.0, 0.4, 3.7))
             .alpha("MoonUp", (1.2, 1), (2.0, 0.3)).alpha("Moon", (1.2, 1), (2.0, 0.3)).alpha("Beam", (1.2, 0.55), (2.0, 0))
             .puppet("Teo", "Clip", (0, "")).puppet("Teo", "Expression", (0.8, "Sad")).puppet("Mae", "Expression", (1.0, "Sad")).puppet("Mae", "Pose", (1.4, "Shrug"))
             .puppet("Pip", "Expression", (1.0, "Sad"))),
-    },
+    }.items()},
     guarded=[("fail", ["wrongKnee"])])
 
 # Hearts spin round Teo's head once Mae's kiss lands, on their own animator (the picture is a child of it)
