@@ -39,3 +39,5 @@ def level16(plan, pause):
 level16(Plan(16, START16), 0).write("Level16-three-stars", "Level 16 won fast: the mic to Mr Hush, the spotlight on, the skeleton costume onto Juno, the ray on the giant hat, the gold star to Juno.", won(16, 3))
 level16(Plan(16, START16).drag(COSTUME, JUNO).wait(4), 9).write("Level16-slow", "Level 16 won in about 50 s of its 90 s: the costume is refused while Juno waits in the dark, then the show is put on slowly; two stars.", won(16, 2))
 Plan(16, START16).tap((0.0, 2.0)).wait(91).write("Level16-timeout", "Level 16 lost to the clock: a tap on the back wall starts it, nothing is done, the curtain drops and Granny dozes off.", lost(16), tail=3)
+(Plan(16, START16).drag(RAY, HAT).wait(0.5).drag(MIC, HUSH).tap(LEVER).wait(1.0).drag(COSTUME, JUNO).wait(0.5).drag(STAR, JUNO)
+ .write("Level16-hat-first", "Level 16 won with the giant hat shrunk first, before the mic and the spotlight: the star still opens at four; three stars.", won(16, 3)))
