@@ -11,16 +11,18 @@ namespace PocketPlots.Engine.Content;
 // configuration assets (<path>.yaml), sprites (<path>.png with the folder's sprites.yaml) and clips
 // (Audio/clips.yaml). Each file is parsed once; a file with problems is never loaded, and asking for it
 // again gives the same problems. One database per world: Attach makes it the world's scene provider and
-// ContentDatabase.Current. Loads may also run on a worker thread (reading a level ahead of time); they
-// take turns, so a file is still read once.
-public sealed partial class ContentDatabase : ISceneProvider
+// ContentDatabase.Current. Loads may also run on a worker thread (reading a level ahead of time): the
+// cache is shared under a lock held only to look up and store, never while a file is parsed, so the game
+// thread does not wait for a worker's long read. Two threads asking for the same file at once may both
+// parse it; the first to finish is kept.
+public sealed class ContentDatabase : ISceneProvider
 {
-    private readonly Lock _gate = new();
     private static readonly WorldLocal<ContentDatabase?> s_current = new(() => null);
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteFolderSettings> _spriteFolders = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
-    private readonly Stack<List<Entry>> _using = new();
+    // The files each thread is in the middle of loading, to refuse references that loop.
+    private readonly ThreadLocal<HashSet<string>> _loading = new(() => new HashSet<string>(StringComparer.Ordinal));
     private ClipList? _clips;
 
     public ContentDatabase(string contentRoot, ComponentRegistry registry)
@@ -43,6 +45,9 @@ public sealed partial class ContentDatabase : ISceneProvider
     public static ContentDatabase? Current => World.Current is null ? null : s_current.Value;
 
     public string ContentRoot { get; }
+
+    // Bumped by Forget: what was read before describes files as they were.
+    public int Generation { get; private set; }
 
     public ComponentRegistry Registry { get; }
 
@@ -155,7 +160,7 @@ public sealed partial class ContentDatabase : ISceneProvider
             return false;
         }
 
-        if (_loading.Contains(Key(kind, assetPath)))
+        if (_loading.Value!.Contains(Key(kind, assetPath)))
         {
             error = $"'{assetPath}' refers back to the file being loaded; references between files cannot form a loop";
             return false;
@@ -178,14 +183,6 @@ public sealed partial class ContentDatabase : ISceneProvider
 
     // Every problem of one file, found by loading it as what its place and content say it is.
     internal IReadOnlyList<ContentProblem> ValidateFile(string relativePath)
-    {
-        lock (_gate)
-        {
-            return ValidateFileAlone(relativePath);
-        }
-    }
-
-    private IReadOnlyList<ContentProblem> ValidateFileAlone(string relativePath)
     {
         string extension = Path.GetExtension(relativePath);
         string withoutExtension = relativePath[..^extension.Length];
@@ -264,46 +261,50 @@ public sealed partial class ContentDatabase : ISceneProvider
 
     private Entry Get(Kind kind, string path)
     {
+        string key = Key(kind, path);
+        int generation;
         lock (_gate)
         {
-            Entry entry = GetAlone(kind, path);
-            if (_using.TryPeek(out List<Entry>? uses))
+            if (_entries.TryGetValue(key, out Entry? cached))
             {
-                uses.Add(entry);
+                return cached;
             }
 
-            return entry;
-        }
-    }
-
-    private Entry GetAlone(Kind kind, string path)
-    {
-        string key = Key(kind, path);
-        if (_entries.TryGetValue(key, out Entry? cached))
-        {
-            return cached;
+            generation = Generation;
         }
 
-        _loading.Add(key);
-        var uses = new List<Entry>();
-        _using.Push(uses);
+        HashSet<string> loading = _loading.Value!;
+        loading.Add(key);
+        Entry entry;
         try
         {
-            Entry entry = kind switch
+            entry = kind switch
             {
                 Kind.Sprite => LoadSprite(path),
                 Kind.Clip => LoadClip(path),
                 Kind.Font => LoadFont(path),
                 _ => LoadYaml(kind, path),
             };
-            entry.Uses = uses;
-            _entries[key] = entry;
-            return entry;
         }
         finally
         {
-            _using.Pop();
-            _loading.Remove(key);
+            loading.Remove(key);
+        }
+
+        // Read before a Forget, it describes the file as it was: given to this caller, not kept.
+        lock (_gate)
+        {
+            if (_entries.TryGetValue(key, out Entry? first))
+            {
+                return first;
+            }
+
+            if (generation == Generation)
+            {
+                _entries[key] = entry;
+            }
+
+            return entry;
         }
     }
 
@@ -397,6 +398,14 @@ public sealed partial class ContentDatabase : ISceneProvider
 
     private SpriteFolderSettings SpriteFolder(string folder)
     {
+        lock (_gate)
+        {
+            return SpriteFolderAlone(folder);
+        }
+    }
+
+    private SpriteFolderSettings SpriteFolderAlone(string folder)
+    {
         if (!_spriteFolders.TryGetValue(folder, out SpriteFolderSettings? settings))
         {
             settings = SpriteFolderSettings.Read(ContentRoot, folder);
@@ -406,7 +415,13 @@ public sealed partial class ContentDatabase : ISceneProvider
         return settings;
     }
 
-    private ClipList Clips() => _clips ??= ClipList.Read(ContentRoot);
+    private ClipList Clips()
+    {
+        lock (_gate)
+        {
+            return _clips ??= ClipList.Read(ContentRoot);
+        }
+    }
 
     // A loaded file: its value (null when it has problems) and its problems.
     private sealed class Entry(string file, object? value, IReadOnlyList<ContentProblem> problems)
@@ -416,8 +431,5 @@ public sealed partial class ContentDatabase : ISceneProvider
         public object? Value { get; } = value;
 
         public IReadOnlyList<ContentProblem> Problems { get; } = problems;
-
-        // The files this one's references loaded, in the order they were read.
-        public IReadOnlyList<Entry> Uses { get; set; } = [];
     }
 }

@@ -5,20 +5,19 @@ using PocketPlots.Engine.Rendering;
 
 namespace PocketPlots.Game.Lifecycle;
 
-// Reads a level before it is shown, while the Loading screen or a result popup is up: the gameplay scene
-// and the level's file, with every template, rig and clip they name, into the content cache on a worker
-// thread, then their pictures handed to the host renderer to make ready. Only when work is done changes: the level manager still builds the
-// level on the same frame from the same files, and a missing or broken file is reported by that load, as
-// it always was. A level is read once until live editing makes the content forget what it read. In a
-// window run the read then warms the scene and the level up (LevelWarmUp).
+// Reads a level before it is shown, while the Loading screen or a result popup is up: its file, with every
+// template, rig and clip it names, and the gameplay scene go into the content cache on a worker thread;
+// in a window run the level is then opened once in a scratch world (LevelWarmUp) and the pictures it
+// shows are handed to the host renderer to make ready. Only when work is done changes: the level manager
+// still builds the level on the same frame from the same files, and a missing or broken file is reported
+// by that load, as it always was. A level is read once until live editing makes the content forget what
+// it read.
 public sealed class LevelPreloader : IFrameSystem
 {
-    private const string ScenePath = "Scenes/" + GameManager.GamePlaySceneName;
-
     private readonly World _world;
-    private readonly Func<Action, Task> _runInBackground;
+    private readonly Func<Func<IReadOnlyList<string>>, Task<IReadOnlyList<string>>> _runInBackground;
     private readonly Dictionary<string, int> _read = new(StringComparer.Ordinal);
-    private readonly Queue<(string Path, Action<ContentDatabase> Read)> _queued = new();
+    private readonly Queue<(string Path, int Level)> _queued = new();
     private Reading? _reading;
 
     public LevelPreloader(World world)
@@ -27,7 +26,7 @@ public sealed class LevelPreloader : IFrameSystem
     }
 
     // Tests run the reads when they choose.
-    internal LevelPreloader(World world, Func<Action, Task> runInBackground)
+    internal LevelPreloader(World world, Func<Func<IReadOnlyList<string>>, Task<IReadOnlyList<string>>> runInBackground)
     {
         _world = world;
         _runInBackground = runInBackground;
@@ -39,38 +38,18 @@ public sealed class LevelPreloader : IFrameSystem
     public static string PathOf(int levelNumber) =>
         string.Format(CultureInfo.InvariantCulture, GameManager.levelResourcePathFormat, levelNumber);
 
-    // Nothing for a level that has no file (the level manager reports that) or that is already read.
+    // Nothing for a level that has no file (the level manager reports that) or that is already read or
+    // on its way.
     public void Prepare(int levelNumber)
     {
         ContentDatabase? content = Content();
-        if (content is null || levelNumber < 1)
+        string path = PathOf(levelNumber);
+        if (content is null || levelNumber < 1 || !content.HasFile(path) || IsReadOrComing(path, content.Generation))
         {
             return;
         }
 
-        // Only a window run draws, so only there is a first frame worth warming up. The level goes
-        // first: the scene is usually read already, and what it shows of its own is mostly loaded.
-        bool warm = _world.Renderer is not null;
-        string path = PathOf(levelNumber);
-        if (content.HasFile(path))
-        {
-            Queue(content, path, c =>
-            {
-                if (c.TryLoad(path, out Template? level, out _) && warm)
-                {
-                    LevelWarmUp.Level(c, level);
-                }
-            });
-        }
-
-        Queue(content, ScenePath, c =>
-        {
-            if (c.Prepare(GameManager.GamePlaySceneName, out _) is not null && warm)
-            {
-                LevelWarmUp.Scene(c, GameManager.GamePlaySceneName);
-            }
-        });
-
+        _queued.Enqueue((path, levelNumber));
         if (_reading is null)
         {
             ReadNext(content);
@@ -88,10 +67,10 @@ public sealed class LevelPreloader : IFrameSystem
         _read[done.Path] = done.Generation;
         if (done.Work.IsCompletedSuccessfully && _world.Renderer is IPicturePreparer pictures)
         {
-            IReadOnlyList<Sprite> sprites = content.SpritesUsedBy(done.Path);
-            for (int i = 0; i < sprites.Count; i++)
+            IReadOnlyList<string> shown = done.Work.Result;
+            for (int i = 0; i < shown.Count; i++)
             {
-                pictures.Prepare(sprites[i].TexturePath);
+                pictures.Prepare(shown[i]);
             }
         }
 
@@ -100,31 +79,35 @@ public sealed class LevelPreloader : IFrameSystem
         ReadNext(content);
     }
 
+    // Only a window run draws, so only there is a first frame worth warming up and pictures to ready.
+    private static IReadOnlyList<string> Read(ContentDatabase content, string path, int levelNumber, bool warm)
+    {
+        bool read = content.TryLoad(path, out Template? level, out _);
+        content.Prepare(GameManager.GamePlaySceneName, out _);
+        return read && warm ? LevelWarmUp.Run(content, levelNumber, level!) : [];
+    }
+
     private ContentDatabase? Content() => World.Current == _world ? ContentDatabase.Current : null;
 
-    private void Queue(ContentDatabase content, string path, Action<ContentDatabase> read)
+    private bool IsReadOrComing(string path, int generation)
     {
-        bool isRead = _read.TryGetValue(path, out int generation) && generation == content.Generation;
-        bool isReading = _reading is { } reading && reading.Path == path && reading.Generation == content.Generation;
-        bool isQueued = false;
+        bool coming = _reading is { } reading && reading.Path == path && reading.Generation == generation;
         foreach ((string queued, _) in _queued)
         {
-            isQueued |= queued == path;
+            coming |= queued == path;
         }
 
-        if (!isRead && !isReading && !isQueued)
-        {
-            _queued.Enqueue((path, read));
-        }
+        return coming || (_read.TryGetValue(path, out int read) && read == generation);
     }
 
     private void ReadNext(ContentDatabase content)
     {
-        if (_queued.TryDequeue(out (string Path, Action<ContentDatabase> Read) next))
+        if (_queued.TryDequeue(out (string Path, int Level) next))
         {
-            _reading = new Reading(next.Path, content.Generation, _runInBackground(() => next.Read(content)));
+            bool warm = _world.Renderer is not null;
+            _reading = new Reading(next.Path, content.Generation, _runInBackground(() => Read(content, next.Path, next.Level, warm)));
         }
     }
 
-    private sealed record Reading(string Path, int Generation, Task Work);
+    private sealed record Reading(string Path, int Generation, Task<IReadOnlyList<string>> Work);
 }

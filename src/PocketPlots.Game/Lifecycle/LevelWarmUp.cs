@@ -1,24 +1,24 @@
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
+using PocketPlots.Engine.Rendering;
+using PocketPlots.Engine.UI;
+using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Lifecycle;
 
-// Runs what a scene or level brings on screen once ahead of time, in a scratch world of its own on the
-// thread that read it, so the code it needs is compiled and its types loaded before its real first
-// frame, which then does only its own work. Nothing of the scratch world reaches the game's: worlds
-// share no state, and this one has no log sinks, data folder, renderer or sound.
+// Opens a level once ahead of time, in a scratch world of its own on the thread that read it: the
+// gameplay scene loads, its level manager opens the level, and a frame runs. The code the real first
+// frame needs is then compiled and its types loaded, and what the scratch world shows tells which
+// pictures to make ready. Nothing of it reaches the game's world: worlds share no state, and this one
+// has no log sinks, data folder, renderer or sound.
 internal static class LevelWarmUp
 {
-    private const int SceneFrames = 3;
+    // The scene's load, its manager's frame of waiting and the level's first frames.
+    private const int FramesToLevel = 4;
     private const int LevelFrames = 2;
 
-    public static void Scene(ContentDatabase content, string sceneName) =>
-        Run(content, world => world.LoadScene(sceneName), SceneFrames);
-
-    public static void Level(ContentDatabase content, Template level) =>
-        Run(content, _ => level.Instantiate(), LevelFrames);
-
-    private static void Run(ContentDatabase content, Action<World> build, int frames)
+    // The texture files of the pictures shown, each once, in the order found.
+    public static IReadOnlyList<string> Run(ContentDatabase content, int levelNumber, Template level)
     {
         World? previous = World.Current;
         try
@@ -26,15 +26,54 @@ internal static class LevelWarmUp
             var scratch = new World();
             scratch.Faults.Isolate = true;
             content.Attach(scratch);
-            build(scratch);
-            for (int i = 0; i < frames; i++)
+            LevelProgress.CurrentLevel = levelNumber;
+            BaseUIHandler.isLevelSelectionCalled = false;
+            scratch.LoadScene(GameManager.GamePlaySceneName);
+            for (int i = 0; i < FramesToLevel && GameManager.Instance?.ActiveLevel is null; i++)
             {
                 scratch.Step();
             }
+
+            // A gameplay scene without a level manager still gets its level.
+            if (GameManager.Instance?.ActiveLevel is null)
+            {
+                level.Instantiate();
+            }
+
+            for (int i = 0; i < LevelFrames; i++)
+            {
+                scratch.Step();
+            }
+
+            return PicturesShown(scratch);
         }
         finally
         {
             previous?.MakeCurrent();
         }
+    }
+
+    private static List<string> PicturesShown(World world)
+    {
+        var pictures = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Add(Behaviour shown, Sprite? sprite)
+        {
+            if (shown.IsActiveAndEnabled && sprite is not null && seen.Add(sprite.TexturePath))
+            {
+                pictures.Add(sprite.TexturePath);
+            }
+        }
+
+        var sprites = new List<SpriteRenderer>();
+        world.FindAll(sprites);
+        sprites.ForEach(s => Add(s, s.Sprite));
+        var images = new List<Image>();
+        world.FindAll(images);
+        images.ForEach(i => Add(i, i.Sprite));
+        var emitters = new List<ParticleEmitter>();
+        world.FindAll(emitters);
+        emitters.ForEach(e => Add(e, e.Sprite));
+        return pictures;
     }
 }

@@ -14,13 +14,13 @@ public sealed class LevelPreloaderTests : IDisposable
     private readonly ContentFolder _content = new();
     private readonly GameTestWorld _world = new();
     private readonly Pictures _pictures = new();
-    private readonly List<Task> _reads = [];
+    private readonly List<Task<IReadOnlyList<string>>> _reads = [];
     private readonly LevelPreloader _preloader;
     private readonly Gameplay _game;
 
     public LevelPreloaderTests()
     {
-        _content.WritePng("Sprites/Hud.png").WritePng("Sprites/A.png").WritePng("Sprites/B.png").WritePng("Sprites/C.png").WritePng("Sprites/D.png")
+        _content.WritePng("Sprites/Hud.png").WritePng("Sprites/A.png").WritePng("Sprites/B.png").WritePng("Sprites/C.png").WritePng("Sprites/D.png").WritePng("Sprites/E.png")
             .Write("Scenes/GamePlay.yaml", Scene)
             .Write("Templates/Prop.yaml", "objects:\n  - name: Prop\n    components:\n      - SpriteRenderer: { sprite: Sprites/C }\n")
             .Write("Levels/Level3.yaml", Level("A", "B", "A"))
@@ -29,7 +29,7 @@ public sealed class LevelPreloaderTests : IDisposable
         _world.World.Renderer = _pictures;
         _preloader = new LevelPreloader(_world.World, work =>
         {
-            var read = new Task(work);
+            var read = new Task<IReadOnlyList<string>>(work);
             _reads.Add(read);
             return read;
         });
@@ -43,20 +43,18 @@ public sealed class LevelPreloaderTests : IDisposable
         _content.Dispose();
     }
 
+    // What the level shows opened once in a scratch world: the hidden picture is not made ready.
     [Fact]
-    public void The_level_is_read_then_the_gameplay_scene_and_each_of_their_pictures_is_asked_for_once()
+    public void A_chosen_level_is_read_once_and_each_picture_it_shows_is_asked_for_once()
     {
         _preloader.Prepare(3);
         _preloader.Prepare(3);
-        Assert.Single(_reads);
-
         ReadAll();
         _preloader.Prepare(3);
         _world.Step();
 
-        Assert.Equal(2, _reads.Count);
-        Assert.Equal(["Sprites/A.png", "Sprites/B.png", "Sprites/C.png"], _pictures.Asked[..3].Order());
-        Assert.Equal("Sprites/Hud.png", _pictures.Asked[3]);
+        Assert.Single(_reads);
+        Assert.Equal(["Sprites/A.png", "Sprites/B.png", "Sprites/C.png", "Sprites/Hud.png"], _pictures.Asked.Order());
     }
 
     // The level manager still builds the level on its own frame; it only finds the file already read.
@@ -69,20 +67,20 @@ public sealed class LevelPreloaderTests : IDisposable
         _game.Manager.LoadLevelByNumber(3);
 
         Assert.Equal("Level3", _game.Manager.ActiveLevel!.SceneObject.Name);
-        Assert.Equal(["A", "B", "A", "Prop"], _game.Manager.ActiveLevel.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(["A", "B", "A", "Hidden", "Prop"], _game.Manager.ActiveLevel.Transform.Children.Select(c => c.SceneObject.Name));
         _preloader.Prepare(3);
-        Assert.Equal(2, _reads.Count);
+        Assert.Single(_reads);
     }
 
     [Fact]
-    public void A_level_without_a_file_reads_only_the_scene_and_its_load_still_warns()
+    public void A_level_without_a_file_is_not_read_and_its_load_still_warns()
     {
         _preloader.Prepare(9);
         ReadAll();
 
         _game.Manager.LoadLevelByNumber(9);
 
-        Assert.Single(_reads);
+        Assert.Empty(_reads);
         Assert.True(_world.Log.Contains(LogLevel.Warning, "Missing level prefab for level 9."));
     }
 
@@ -113,15 +111,16 @@ public sealed class LevelPreloaderTests : IDisposable
         ReadAll();
         _game.Manager.LoadLevelByNumber(3);
 
-        Assert.Equal(4, _reads.Count);
-        Assert.Equal(["D", "Prop"], _game.Manager.ActiveLevel!.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(2, _reads.Count);
+        Assert.Equal(["D", "Hidden", "Prop"], _game.Manager.ActiveLevel!.Transform.Children.Select(c => c.SceneObject.Name));
         Assert.Contains("Sprites/D.png", _pictures.Asked);
     }
 
-    // A level of sprite renderers named after their pictures, and a placed prop.
+    // A level of sprite renderers named after their pictures, a hidden one and a placed prop.
     private static string Level(params string[] pictures) =>
         "objects:\n  - name: Level3\n    components:\n      - LevelPrefabDefinition: { levelNumber: 3 }\n    children:\n"
         + string.Concat(pictures.Select(p => $"      - name: {p}\n        components:\n          - SpriteRenderer: {{ sprite: Sprites/{p} }}\n"))
+        + "      - name: Hidden\n        active: false\n        components:\n          - SpriteRenderer: { sprite: Sprites/E }\n"
         + "      - name: Prop\n        template: Templates/Prop\n";
 
     // Runs each read as its turn comes, stepping between so the preloader hands on what was read.
