@@ -70,14 +70,7 @@ public sealed class WeddingItemTests : IDisposable
     [Fact]
     public void The_popper_on_the_cake_tips_over_it_frees_the_coin_at_its_anchor_and_counts_once()
     {
-        Cake cake = _level.Add<Cake>(
-            "Cake",
-            3f,
-            3f,
-            ("shouldReportInteraction", false),
-            ("popperAnchor", Anchor("PopperAnchor", 3f, 3.5f)),
-            ("coinAnchor", Anchor("CoinAnchor", 3.5f, 4f)));
-        cake.AddRequiredDraggable("Popper");
+        AddCakeForThePopper(coinX: 3.5f, coinY: 4f);
         Coin coin = AddCoin(-3f, -2f);
         Popper popper = _level.Add<Popper>(
             "Popper",
@@ -110,14 +103,7 @@ public sealed class WeddingItemTests : IDisposable
     [Fact]
     public void A_coin_freed_from_a_scaled_popper_keeps_its_size_through_a_refused_drag()
     {
-        Cake cake = _level.Add<Cake>(
-            "Cake",
-            3f,
-            3f,
-            ("shouldReportInteraction", false),
-            ("popperAnchor", Anchor("PopperAnchor", 3f, 3.5f)),
-            ("coinAnchor", Anchor("CoinAnchor", 0f, -5f)));
-        cake.AddRequiredDraggable("Popper");
+        AddCakeForThePopper(coinX: 0f, coinY: -5f);
         Coin coin = AddCoin(-3f, -3f);
         _level.Add<Popper>(
             "Popper",
@@ -233,6 +219,19 @@ public sealed class WeddingItemTests : IDisposable
         var sprite = new SceneObject("CoinSprite", coin.Transform);
         sprite.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
         return coin.Set("coinSprite", sprite).Set("coinCollider", coin.SceneObject);
+    }
+
+    // At (3, 3), its popper anchor half a unit above it.
+    private void AddCakeForThePopper(float coinX, float coinY)
+    {
+        Cake cake = _level.Add<Cake>(
+            "Cake",
+            3f,
+            3f,
+            ("shouldReportInteraction", false),
+            ("popperAnchor", Anchor("PopperAnchor", 3f, 3.5f)),
+            ("coinAnchor", Anchor("CoinAnchor", coinX, coinY)));
+        cake.AddRequiredDraggable("Popper");
     }
 
     private LevelInteractionReporter OwnReporter() => new SceneObject("PopperReporter", _level.Root.Transform).AddComponent<LevelInteractionReporter>();
