@@ -104,9 +104,11 @@ JUNO_WING, JUNO_SPOT, GRANNY, PIP = (3.3, -4.6), (1.6, -4.8), (-0.25, -7.7), (-0
 CONFETTI = [("ConfettiA", -2.6, 0.0), ("ConfettiB", 0.2, 0.3), ("ConfettiC", 2.8, 0.15)]
 
 
-# The idle's fidget and bob end where any first beat begins.
+# Every beat starts from rest: the idle's fidget and bob, and whatever a beat cut short by this one left
+# out (a spark, a puff, a bounce, a stretch). A beat's own keys, written after these, win at time 0.
 def settle(clip):
-    return clip.rot("Hush", (0, 0)).pos("Pip", (0, *PIP))
+    clip.rot("Hush", (0, 0)).scale("Hush", (0, 1)).pos("Pip", (0, *PIP)).pos("Granny", (0, *GRANNY)).puppet("HatLady", "Pose", (0, "Sit"))
+    return clip.hide("Feedback").hide("Sparkles").hide("Zap")
 
 
 def confetti(clip):
@@ -127,7 +129,7 @@ story(16,
             .scale("Lever", (0, 0.8), (0.1, -0.8, 0.8)).show("Cone", 0.1)
             .puppet("Juno", "Clip", (0.2, "Walk"), (1.3, "")).pos("Juno", (0, *JUNO_WING), (0.2, *JUNO_WING), (1.3, *JUNO_SPOT)).puppet("Juno", "Expression", (1.3, "Happy"))
             .puppet("Hush", "Pose", (0.2, "Wave"), (1.0, "HoldUp"))),
-        "boneBoogie": ("Juno changes into the glowing skeleton and boogies in the spotlight; notes bounce.", Clip(2.0).pos("Juno", (0, *JUNO_SPOT))
+        "boneBoogie": ("Juno changes into the glowing skeleton and boogies in the spotlight; notes bounce.", settle(Clip(2.0)).pos("Juno", (0, *JUNO_SPOT))
             .active("Sparkles", (0, True), (0.6, False)).pos("Sparkles", (0, 1.6, -3.2)).scale("Sparkles", (0, 0.4), (0.3, 1.3), (0.6, 0.9))
             .puppet("Juno", "Outfit", (0.15, "SkeletonGlow")).puppet("Juno", "Expression", (0.15, "Laughing")).puppet("Juno", "Clip", (0.4, "Dance"))
             .show("Notes", 0.4).pos("Notes", (0.4, 1.0, -2.0), (2.0, 0.6, 0.4)).alpha("Notes", (0.4, 0), (0.8, 1), (2.0, 0.7))
@@ -138,16 +140,16 @@ story(16,
             .puppet("Granny", "Expression", (0.4, "Laughing")).puppet("Granny", "Pose", (0.5, "Cheer"))
             .pos("Granny", (0.5, *GRANNY), (0.7, GRANNY[0], GRANNY[1] + 0.3), (0.9, *GRANNY), (1.1, GRANNY[0], GRANNY[1] + 0.25), (1.3, *GRANNY))
             .puppet("Pip", "Pose", (0.3, "Cheer"), (1.5, "HoldUp"))),
-        "starWinner": ("The gold star lands in Juno's hand; she holds it up in a sparkle.", Clip(1.0)
+        "starWinner": ("The gold star lands in Juno's hand; she holds it up in a sparkle.", settle(Clip(1.0))
             .puppet("Juno", "Clip", (0, "")).puppet("Juno", "Prop", (0, "Star")).puppet("Juno", "Pose", (0, "HoldUp")).puppet("Juno", "Expression", (0, "Laughing"))
             .active("Sparkles", (0, True)).pos("Sparkles", (0, 1.9, -2.4)).scale("Sparkles", (0, 0.3), (0.4, 1.2), (1.0, 0.9))),
-        "victory": ("Juno bows with her gold star in the spotlight, paper confetti falls and Granny cheers from her seat.", confetti(Clip(3.0)
+        "victory": ("Juno bows with her gold star in the spotlight, paper confetti falls and Granny cheers from her seat.", confetti(settle(Clip(3.0))
             .puppet("Juno", "Clip", (0, "")).puppet("Juno", "Prop", (0, "Star")).puppet("Juno", "Pose", (0.2, "Bow"), (1.2, "HoldUp"), (1.9, "Bow"))
             .active("Sparkles", (0, True)).pos("Sparkles", (0, 1.9, -2.4)).scale("Sparkles", (0, 0.9), (1.5, 1.3), (3.0, 1.0))
             .puppet("Granny", "Pose", (0, "Cheer")).puppet("Granny", "Expression", (0, "Laughing"))
             .pos("Granny", (0, *GRANNY), (0.3, GRANNY[0], GRANNY[1] + 0.3), (0.6, *GRANNY), (0.9, GRANNY[0], GRANNY[1] + 0.3), (1.2, *GRANNY))
             .puppet("Pip", "Pose", (0.3, "Cheer")).puppet("Pip", "Expression", (0.3, "Laughing")).puppet("Hush", "Pose", (0, "HoldUp")).puppet("Hush", "Expression", (0, "Laughing")))),
-        "fail": ("Time's up: the front curtain drops early, and Granny has dozed off behind the giant hat.", Clip(3.0)
+        "fail": ("Time's up: the front curtain drops early, and Granny has dozed off behind the giant hat.", settle(Clip(3.0))
             .pos("CurtainLeft", (0, -4.0, 23.4), (0.8, -4.0, 4.2), (0.95, -4.0, 4.6), (1.1, -4.0, 4.2))
             .pos("CurtainRight", (0, 4.0, 23.4), (0.8, 4.0, 4.2), (0.95, 4.0, 4.6), (1.1, 4.0, 4.2))
             .hide("Mic").hide("SkeleUniform").hide("ShrinkingRay").hide("Lever")
