@@ -38,6 +38,7 @@ public sealed class DemoHand : Behaviour
     private readonly float _pressReach = 0.3f;
 
     private readonly List<SolutionStroke> _shownStrokes = [];
+    private readonly List<Onboarding> _tutorials = [];
     private SolutionSteps? _steps;
     private BaseInteractable? _item;
     private int _shownIndex;
@@ -91,12 +92,18 @@ public sealed class DemoHand : Behaviour
         _elapsed = 0f;
         Show(0);
         _hand.SceneObject.SetActive(true);
+        SetTutorialsAside(true);
         Place();
         return true;
     }
 
     public void Stop()
     {
+        if (IsPlaying)
+        {
+            SetTutorialsAside(false);
+        }
+
         Shown = Gesture.None;
         _item = null;
         _shownStrokes.Clear();
@@ -120,6 +127,12 @@ public sealed class DemoHand : Behaviour
             return;
         }
 
+        if (_item is null || _item.IsAbsent)
+        {
+            Stop();
+            return;
+        }
+
         _elapsed += Time.UnscaledDeltaTime;
         int stroke = (int)(_elapsed / _strokeSeconds);
         if (stroke >= Math.Max(_strokes, _shownStrokes.Count))
@@ -138,6 +151,18 @@ public sealed class DemoHand : Behaviour
         float eased = 1f - ((1f - phase) * (1f - phase));
         HandPoint = Vector2.Lerp(From, To, eased);
         Place();
+    }
+
+    // The level's tutorial hands step aside while this one plays.
+    private void SetTutorialsAside(bool aside)
+    {
+        SceneObject.World.FindAll(_tutorials);
+        for (int i = 0; i < _tutorials.Count; i++)
+        {
+            _tutorials[i].StepAside(aside);
+        }
+
+        _tutorials.Clear();
     }
 
     private void Show(int index)

@@ -9,6 +9,8 @@ namespace PocketPlots.Game.Scripting;
 // is the hand's own looping animation) and a dragging hand that glides to a point over a second again
 // and again, jumping back or going back and forth, until it is hidden. Hiding ends the glide and puts
 // the hand back where it started, so showing it again replays the same path; a new show replaces it.
+// While the hint's demo hand plays, both step aside (hidden, their shows and hides still counted) so
+// one hand shows the step.
 public sealed class Onboarding : Behaviour
 {
     private const float DragSeconds = 1f;
@@ -20,6 +22,9 @@ public sealed class Onboarding : Behaviour
     private readonly Transform? _handDraggingTransform = null;
 
     private Tween? _dragTween;
+    private bool _aside;
+    private bool _tapShown;
+    private bool _dragShown;
 
     public bool IsDragging => _dragTween is { IsActive: true };
 
@@ -31,13 +36,15 @@ public sealed class Onboarding : Behaviour
         }
 
         _handTappingTransform!.Position = positionTransform.Position;
-        _handTappingTransform.SceneObject.SetActive(true);
+        _tapShown = true;
+        _handTappingTransform.SceneObject.SetActive(!_aside);
     }
 
     public void HideHandTappingAnimation()
     {
         if (Has(_handTappingTransform, "tapping hand"))
         {
+            _tapShown = false;
             _handTappingTransform!.SceneObject.SetActive(false);
         }
     }
@@ -62,8 +69,27 @@ public sealed class Onboarding : Behaviour
         if (Has(_handDraggingTransform, "dragging hand"))
         {
             StopDragging();
+            _dragShown = false;
             _handDraggingTransform!.SceneObject.SetActive(false);
         }
+    }
+
+    public void StepAside(bool aside)
+    {
+        if (aside == _aside)
+        {
+            return;
+        }
+
+        _aside = aside;
+        if (aside)
+        {
+            _tapShown = IsShown(_handTappingTransform);
+            _dragShown = IsShown(_handDraggingTransform);
+        }
+
+        Show(_handTappingTransform, _tapShown && !aside);
+        Show(_handDraggingTransform, _dragShown && !aside);
     }
 
     protected override void OnDestroy() => _dragTween?.Kill();
@@ -76,7 +102,8 @@ public sealed class Onboarding : Behaviour
         }
 
         StopDragging();
-        _handDraggingTransform!.SceneObject.SetActive(true);
+        _dragShown = true;
+        _handDraggingTransform!.SceneObject.SetActive(!_aside);
         _dragTween = Tweens.Move(_handDraggingTransform, positionTransform.Position, DragSeconds).SetLoops(-1, loop);
     }
 
@@ -89,6 +116,16 @@ public sealed class Onboarding : Behaviour
         }
 
         _dragTween = null;
+    }
+
+    private static bool IsShown(Transform? hand) => hand is not null && !hand.SceneObject.IsDestroyed && hand.SceneObject.ActiveSelf;
+
+    private static void Show(Transform? hand, bool shown)
+    {
+        if (hand is not null && !hand.SceneObject.IsDestroyed)
+        {
+            hand.SceneObject.SetActive(shown);
+        }
     }
 
     private bool Has(Transform? hand, string which)

@@ -36,6 +36,34 @@ public sealed class OnboardingTests : IDisposable
         Assert.False(_tapHand.ActiveSelf);
     }
 
+    // While the demo hand plays the tutorial hands are hidden; a hide or show meanwhile holds after it.
+    [Theory]
+    [InlineData("none", true, false)]
+    [InlineData("hide tap", false, false)]
+    [InlineData("show drag", true, true)]
+    public void The_hands_step_aside_for_the_demo_and_come_back_as_they_were_left(string meanwhile, bool tapAfter, bool dragAfter)
+    {
+        _onboarding.ShowHandTappingAnimation(_clock.Transform);
+
+        _onboarding.StepAside(true);
+        bool[] aside = [_tapHand.ActiveSelf, _dragHand.ActiveSelf];
+        if (meanwhile == "hide tap")
+        {
+            _onboarding.HideHandTappingAnimation();
+        }
+        else if (meanwhile == "show drag")
+        {
+            _onboarding.ShowHandDraggingAnimation(_desk.Transform);
+        }
+
+        bool[] during = [_tapHand.ActiveSelf, _dragHand.ActiveSelf];
+        _onboarding.StepAside(false);
+
+        Assert.Equal([false, false], aside);
+        Assert.Equal([false, false], during);
+        Assert.Equal([tapAfter, dragAfter], [_tapHand.ActiveSelf, _dragHand.ActiveSelf]);
+    }
+
     // A second's glide, eased out, played again and again: restart jumps back, yoyo turns round.
     [Theory]
     [InlineData(false, 0.5, 0.75f)]
