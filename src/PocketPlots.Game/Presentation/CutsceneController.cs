@@ -66,7 +66,11 @@ public sealed class CutsceneController : Behaviour
     public void Finish()
     {
         finished = true;
-        currentDirector?.Stop();
+        if (currentDirector is { IsAbsent: false })
+        {
+            currentDirector.Stop();
+        }
+
         currentDirector = null;
         HideAll();
     }
