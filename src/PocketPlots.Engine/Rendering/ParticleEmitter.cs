@@ -19,8 +19,6 @@ public sealed class ParticleEmitter : Drawable
     // A pool beyond this is an authoring slip (a nought too many), and would take gigabytes.
     public const int ParticleLimit = 10_000;
 
-    private const float MinimumDuration = 0.01f;
-
     [Authored]
     private bool _playOnAwake = true;
 
@@ -80,12 +78,12 @@ public sealed class ParticleEmitter : Drawable
     [Authored]
     private Sprite? _sprite;
 
-    private Particle[] _particles = [];
-    private int _count;
-    private bool _playing;
-    private bool _emitting;
-    private float _cycleTime;
-    private float _emitDebt;
+    private readonly ParticlePool _pool;
+
+    public ParticleEmitter()
+    {
+        _pool = new ParticlePool(this);
+    }
 
     private enum Command
     {
@@ -96,16 +94,16 @@ public sealed class ParticleEmitter : Drawable
     }
 
     // Emitting, or finishing the particles of a cycle that ran out (not after Stop).
-    public bool IsPlaying => _emitting || (_playing && _count > 0);
+    public bool IsPlaying => _pool.IsEmitting || (_pool.IsPlaying && _pool.Count > 0);
 
-    public bool IsEmitting => _emitting;
+    public bool IsEmitting => _pool.IsEmitting;
 
     // Emitting or showing any particle.
-    public bool IsAlive => _emitting || _count > 0;
+    public bool IsAlive => _pool.IsEmitting || _pool.Count > 0;
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _pool.Count;
 
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles => _pool.Particles;
 
     public bool PlayOnAwake
     {
@@ -192,7 +190,7 @@ public sealed class ParticleEmitter : Drawable
         set
         {
             _maxParticles = value;
-            EnsurePool();
+            _pool.EnsureCapacity();
         }
     }
 
@@ -220,29 +218,7 @@ public sealed class ParticleEmitter : Drawable
         set => _sprite = value;
     }
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            if (_count == 0)
-            {
-                return new Bounds(Transform.Position, Vector3.Zero);
-            }
-
-            Vector3 min = _particles[0].Position;
-            Vector3 max = min;
-            float pad = 0f;
-            for (int i = 0; i < _count; i++)
-            {
-                min = Vector3.Min(min, _particles[i].Position);
-                max = Vector3.Max(max, _particles[i].Position);
-                pad = MathF.Max(pad, MathF.Abs(_particles[i].Size) * 0.5f);
-            }
-
-            var padding = new Vector3(pad, pad, 0f);
-            return Bounds.FromMinMax(min - padding, max + padding);
-        }
-    }
+    public override Bounds Bounds => _pool.BoundsAround(Transform.Position);
 
     // Starts a new emission cycle; does nothing to an emitter that is already emitting.
     public void Play(bool withChildren = true) => Apply(Command.Play, withChildren);
@@ -253,29 +229,12 @@ public sealed class ParticleEmitter : Drawable
     // Removes the live particles; emission carries on.
     public void Clear(bool withChildren = true) => Apply(Command.Clear, withChildren);
 
-    internal void Step(float dt)
-    {
-        if (dt <= 0f)
-        {
-            return;
-        }
-
-        Advance(dt);
-        if (_emitting)
-        {
-            Emit(dt);
-        }
-
-        if (!_emitting && _count == 0)
-        {
-            _playing = false;
-        }
-    }
+    internal void Step(float dt) => _pool.Step(dt);
 
     protected override void Awake()
     {
         base.Awake();
-        EnsurePool();
+        _pool.EnsureCapacity();
     }
 
     protected override void OnEnable()
@@ -292,9 +251,8 @@ public sealed class ParticleEmitter : Drawable
     {
         base.OnDisable();
         ParticleSimulation.For(SceneObject.World).Remove(this);
-        _count = 0;
-        _playing = false;
-        _emitting = false;
+        _pool.Clear();
+        _pool.StopEmitting();
     }
 
     private static void ApplyToDescendants(Transform parent, Command command)
@@ -335,146 +293,18 @@ public sealed class ParticleEmitter : Drawable
         switch (command)
         {
             case Command.Play:
-                if (!_emitting)
-                {
-                    _playing = true;
-                    _emitting = true;
-                    _cycleTime = 0f;
-                    _emitDebt = 0f;
-                }
-
+                _pool.Play();
                 break;
             case Command.StopEmitting:
-                _playing = false;
-                _emitting = false;
+                _pool.StopEmitting();
                 break;
             case Command.StopEmittingAndClear:
-                _playing = false;
-                _emitting = false;
-                _count = 0;
+                _pool.StopEmitting();
+                _pool.Clear();
                 break;
             default:
-                _count = 0;
+                _pool.Clear();
                 break;
         }
-    }
-
-    private void Advance(float dt)
-    {
-        for (int i = _count - 1; i >= 0; i--)
-        {
-            ref Particle p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                _particles[i] = _particles[--_count];
-                continue;
-            }
-
-            p.Velocity += _gravity * dt;
-            p.Position += new Vector3(p.Velocity * dt, 0f);
-            float t = p.NormalizedAge;
-            p.Size = _startSize * (_sizeOverLifetimeStart + ((_sizeOverLifetimeEnd - _sizeOverLifetimeStart) * t));
-            p.Color = Rgba.Lerp(_startColor, _endColor, t);
-        }
-    }
-
-    // Walks the cycle clock over dt, firing bursts whose time falls in each covered span.
-    private void Emit(float dt)
-    {
-        float duration = MathF.Max(_duration, MinimumDuration);
-        float start = _cycleTime;
-        float remaining = dt;
-        while (true)
-        {
-            float end = start + remaining;
-            float spanEnd = MathF.Min(end, duration);
-            for (int b = 0; b < _bursts.Length; b++)
-            {
-                float time = _bursts[b].Time;
-                if (time >= start && time < spanEnd)
-                {
-                    Spawn(_bursts[b].Count);
-                }
-            }
-
-            _emitDebt += MathF.Max(0f, _rateOverTime) * (spanEnd - start);
-            int due = (int)_emitDebt;
-            _emitDebt -= due;
-            Spawn(due);
-
-            if (end < duration)
-            {
-                _cycleTime = end;
-                return;
-            }
-
-            if (!_looping)
-            {
-                _emitting = false;
-                _cycleTime = duration;
-                return;
-            }
-
-            remaining = end - duration;
-            start = 0f;
-            if (remaining <= 0f)
-            {
-                _cycleTime = 0f;
-                return;
-            }
-        }
-    }
-
-    private void Spawn(int amount)
-    {
-        if (amount <= 0)
-        {
-            return;
-        }
-
-        EnsurePool();
-        RandomGenerator random = SceneObject.World.Random;
-        Vector3 origin = Transform.Position;
-        for (int k = 0; k < amount && _count < _particles.Length; k++)
-        {
-            float angle = (_directionDegrees + ((random.Value - 0.5f) * _spreadDegrees)) * (MathF.PI / 180f);
-            Vector3 position = origin;
-            if (_emitRadius > 0f)
-            {
-                float r = _emitRadius * MathF.Sqrt(random.Value);
-                float around = random.Value * 2f * MathF.PI;
-                position += new Vector3(MathF.Cos(around) * r, MathF.Sin(around) * r, 0f);
-            }
-
-            _particles[_count++] = new Particle
-            {
-                Position = position,
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * _startSpeed,
-                Age = 0f,
-                Lifetime = _startLifetime,
-                Size = _startSize * _sizeOverLifetimeStart,
-                Color = _startColor,
-            };
-        }
-    }
-
-    private void EnsurePool()
-    {
-        int capacity = Math.Clamp(_maxParticles, 0, ParticleLimit);
-        if (_particles.Length == capacity)
-        {
-            return;
-        }
-
-        if (_maxParticles > ParticleLimit)
-        {
-            Log.Warning($"Particle emitter on '{(IsAbsent ? "?" : Name)}': maxParticles {_maxParticles} is over the limit of {ParticleLimit}; using {ParticleLimit}.");
-        }
-
-        var pool = new Particle[capacity];
-        _count = Math.Min(_count, capacity);
-        Array.Copy(_particles, pool, _count);
-        _particles = pool;
     }
 }
