@@ -2,9 +2,7 @@ using System.Numerics;
 using PocketPlots.Engine.Content;
 using PocketPlots.Engine.Core;
 using PocketPlots.Engine.Diagnostics;
-using PocketPlots.Engine.Physics2D;
 using PocketPlots.Engine.Rendering;
-using PocketPlots.Engine.UI;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Interactables;
 
@@ -15,9 +13,6 @@ namespace PocketPlots.Game.Input;
 // runs out under a paused clock). Disabling the component unsubscribes it, dropping every gesture.
 public sealed class InputRouter : Behaviour
 {
-    private const int RaycastSlots = 16;
-    private const int UiResultCapacity = 16;
-
     private static readonly SingleInstance<InputRouter> s_instance = new();
 
     [Authored]
@@ -42,8 +37,7 @@ public sealed class InputRouter : Behaviour
     [Authored]
     private readonly bool _logDragUpdates = false;
 
-    private readonly Collider2D[] _raycastBuffer = new Collider2D[RaycastSlots];
-    private readonly List<UiHit> _uiRaycastResults = new(UiResultCapacity);
+    private readonly InteractablePicker _picker = new();
 
     private IDraggable? _activeDraggable;
     private double _inputLockedUntilUnscaled;
@@ -174,7 +168,7 @@ public sealed class InputRouter : Behaviour
         }
 
         Log.Info(_debugLogs, $"Tap received at {e.Position}");
-        if (TryGetInteractable(e.Position, out ITappable? tappable, out _))
+        if (_picker.TryGetInteractable(_gameCamera, _debugLogs, e.Position, out ITappable? tappable))
         {
             Log.Info(_debugLogs, $"Tap routed to {NameOf(tappable!)}");
             tappable!.OnTap(e.Position);
@@ -196,7 +190,7 @@ public sealed class InputRouter : Behaviour
         Log.Info(_debugLogs, $"Swipe received: start={e.Start}, end={e.End}, dir={e.Direction}");
 
         // Routed where the swipe began, whatever it ends over.
-        if (TryGetInteractable(e.Start, out ISwipeable? swipeable, out _))
+        if (_picker.TryGetInteractable(_gameCamera, _debugLogs, e.Start, out ISwipeable? swipeable))
         {
             Log.Info(_debugLogs, $"Swipe routed to {NameOf(swipeable!)}");
             swipeable!.OnSwipe(e.Start, e.End, e.Direction);
@@ -216,14 +210,14 @@ public sealed class InputRouter : Behaviour
         }
 
         Log.Info(_debugLogs, $"DragStart received at {e.Position}");
-        if (TryGetInteractable(e.Position, out IDraggable? draggable, out _))
+        if (_picker.TryGetInteractable(_gameCamera, _debugLogs, e.Position, out IDraggable? draggable))
         {
             _activeDraggable = draggable;
             Log.Info(_debugLogs, $"Drag started on {NameOf(draggable!)}");
             draggable!.OnDragStart(e.Position);
 
             // The UI test only decides the sound; the drag is delivered either way.
-            if (!IsPointerOverUi(e.Position))
+            if (!_picker.IsPointerOverUi(_uiLayerMask, e.Position))
             {
                 AudioEvents.PlaySound.Raise(SoundType.Click);
             }
@@ -254,7 +248,7 @@ public sealed class InputRouter : Behaviour
         }
 
         if (_dragDropTriggerMode == DragDropTriggerMode.OnReachTarget
-            && TryGetInteractable(GetDragRaycastScreenPosition(e.Position), out IDropTarget? target, out _, IgnoredTransformOf(active)))
+            && _picker.TryGetInteractable(_gameCamera, _debugLogs, InteractablePicker.DragRaycastScreenPosition(_gameCamera, active, e.Position), out IDropTarget? target, InteractablePicker.IgnoredTransformOf(active)))
         {
             Log.Info(_debugLogs, $"Drop target reached: {NameOf(target!)}");
             if (target!.OnDrop(active))
@@ -287,10 +281,10 @@ public sealed class InputRouter : Behaviour
             return;
         }
 
-        Vector2 dropPosition = GetDragRaycastScreenPosition(e.Position);
-        Transform? ignored = IgnoredTransformOf(active);
+        Vector2 dropPosition = InteractablePicker.DragRaycastScreenPosition(_gameCamera, active, e.Position);
+        Transform? ignored = InteractablePicker.IgnoredTransformOf(active);
         bool dropped = false;
-        if (TryGetInteractable(dropPosition, out IDropTarget? target, out _, ignored))
+        if (_picker.TryGetInteractable(_gameCamera, _debugLogs, dropPosition, out IDropTarget? target, ignored))
         {
             Log.Info(_debugLogs, $"Drop target found: {NameOf(target!)}");
             dropped = target!.OnDrop(active);
@@ -298,7 +292,7 @@ public sealed class InputRouter : Behaviour
         }
 
         // A near miss still lands on the nearest target that would take the item.
-        if (!dropped && TryGetNearbyAcceptingTarget(dropPosition, active, target, ignored, out IDropTarget? near))
+        if (!dropped && _picker.TryGetNearbyAcceptingTarget(_gameCamera, _dropReach, dropPosition, active, target, ignored, out IDropTarget? near))
         {
             Log.Info(_debugLogs, $"Drop within reach of {NameOf(near!)}");
             dropped = near!.OnDrop(active);
@@ -317,35 +311,6 @@ public sealed class InputRouter : Behaviour
         _activeDraggable = null;
     }
 
-    private bool TryGetNearbyAcceptingTarget(Vector2 screenPos, IDraggable active, IDropTarget? refused, Transform? ignoredTransform, out IDropTarget? result)
-    {
-        result = null;
-        if (_dropReach <= 0f || _gameCamera is null || _gameCamera.IsAbsent)
-        {
-            return false;
-        }
-
-        Ray ray = _gameCamera.ScreenPointToRay(new Vector3(screenPos.X, screenPos.Y, 0f));
-        int count = Physics.GetRayNearby(ray, _dropReach, _raycastBuffer);
-        for (int i = 0; i < count && result is null; i++)
-        {
-            Collider2D collider = _raycastBuffer[i];
-            if (ignoredTransform is not null && collider.Transform.IsChildOf(ignoredTransform))
-            {
-                continue;
-            }
-
-            IDropTarget? candidate = collider.SceneObject.GetComponentInParent<IDropTarget>();
-            if (candidate is not null && !ReferenceEquals(candidate, refused) && candidate.IsInteractable && candidate.WouldAccept(active))
-            {
-                result = candidate;
-            }
-        }
-
-        Array.Clear(_raycastBuffer, 0, count);
-        return result is not null;
-    }
-
     private void HandleDragCancel(DragEndEvent e)
     {
         IDraggable? active = _activeDraggable;
@@ -359,106 +324,5 @@ public sealed class InputRouter : Behaviour
         {
             active?.OnDragEnd(e.Position);
         }
-    }
-
-    private static Transform? IgnoredTransformOf(IDraggable draggable) =>
-        draggable is Component { IsAbsent: false } component ? component.Transform : null;
-
-    private bool TryGetInteractable<T>(Vector2 screenPos, out T? result, out SceneObject? hitObject, Transform? ignoredTransform = null)
-        where T : class, IInteractable
-    {
-        result = null;
-        hitObject = null;
-        if (_gameCamera is null || _gameCamera.IsAbsent)
-        {
-            Log.Info(_debugLogs, "Cannot raycast: game camera is null.");
-            return false;
-        }
-
-        Ray ray = _gameCamera.ScreenPointToRay(new Vector3(screenPos.X, screenPos.Y, 0f));
-        int count = Physics.GetRayIntersection(ray, _raycastBuffer);
-        if (count == 0)
-        {
-            Log.Info(_debugLogs, $"No 2D collider hit at {screenPos}");
-            return false;
-        }
-
-        bool found = false;
-        for (int i = 0; i < count && !found; i++)
-        {
-            Collider2D? collider = _raycastBuffer[i];
-            if (collider is null)
-            {
-                continue;
-            }
-
-            SceneObject hit = collider.SceneObject;
-            if (ignoredTransform is not null && collider.Transform.IsChildOf(ignoredTransform))
-            {
-                Log.Info(_debugLogs, $"Skipping ignored 2D hit '{hit.Name}' at {screenPos}");
-                continue;
-            }
-
-            Log.Info(_debugLogs, $"2D ray hit '{hit.Name}' at {screenPos}");
-            result = hit.GetComponentInParent<T>();
-            if (result is null)
-            {
-                Log.Info(_debugLogs, $"2D hit does not implement {typeof(T).Name}.");
-            }
-            else if (result.IsInteractable)
-            {
-                hitObject = hit;
-                found = true;
-            }
-            else
-            {
-                Log.Info(_debugLogs, $"2D hit has {typeof(T).Name} but IsInteractable is false.");
-            }
-        }
-
-        // Let go of the hits so the buffer keeps nothing alive between gestures.
-        Array.Clear(_raycastBuffer, 0, count);
-        return found;
-    }
-
-    // Where drop targets are sought: under the finger, moved by the item's cursor offset as the game
-    // camera shows one world offset at the item's position.
-    private Vector2 GetDragRaycastScreenPosition(Vector2 position)
-    {
-        if (_activeDraggable is not BaseDraggableInteractable item || item.IsAbsent || _gameCamera is null || _gameCamera.IsAbsent)
-        {
-            return position;
-        }
-
-        Vector3 world = item.Transform.Position;
-        Vector2 offset = item.DragCursorOffset;
-        Vector3 from = _gameCamera.WorldToScreenPoint(world);
-        Vector3 to = _gameCamera.WorldToScreenPoint(world + new Vector3(offset, 0f));
-        return position + new Vector2(to.X - from.X, to.Y - from.Y);
-    }
-
-    private bool IsPointerOverUi(Vector2 position)
-    {
-        if (_uiLayerMask == 0)
-        {
-            return false;
-        }
-
-        // The engine always has a current event system.
-        _uiRaycastResults.Clear();
-        EventSystem.Current.RaycastAll(position, _uiRaycastResults);
-        bool over = false;
-        for (int i = 0; i < _uiRaycastResults.Count; i++)
-        {
-            SceneObject hit = _uiRaycastResults[i].SceneObject;
-            if ((_uiLayerMask & (1 << hit.Layer)) != 0)
-            {
-                over = true;
-                break;
-            }
-        }
-
-        _uiRaycastResults.Clear();
-        return over;
     }
 }
