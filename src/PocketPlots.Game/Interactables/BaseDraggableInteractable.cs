@@ -82,12 +82,8 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
     private Vector3 _dragOffset;
     private Vector3 _dragTargetPosition;
     private bool _isDragging;
-    private RigidbodyType2D _originalBodyType = RigidbodyType2D.Static;
-    private float _originalGravityScale;
-    private SpriteRenderer[] _spriteRenderers = [];
-    private SortingGroup[] _sortingGroups = [];
-    private int[] _spriteOriginalOrders = [];
-    private int[] _sortingGroupOriginalOrders = [];
+    private readonly DragBodyHold _bodyHold = new();
+    private DragSortingLift _sortingLift = DragSortingLift.None;
     private Vector3 _originalScale = Vector3.One;
     private DraggableTetherLine? _tetherLineComponent;
     private DraggableStretchToPointer? _stretchComponent;
@@ -140,7 +136,7 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
 
         if (_raiseLayerWhileDragging)
         {
-            RaiseSortingWhileDragging();
+            _sortingLift.Raise(_dragSortingOrderBoost);
         }
 
         if (!_isStretchingDuringDrag && !IsApproximatelyOne(_dragScaleMultiplier))
@@ -150,12 +146,7 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
 
         if (_rigidbody2D is not null)
         {
-            _originalBodyType = _rigidbody2D.BodyType;
-            _originalGravityScale = _rigidbody2D.GravityScale;
-            _rigidbody2D.Velocity = Vector2.Zero;
-            _rigidbody2D.AngularVelocity = 0f;
-            _rigidbody2D.BodyType = RigidbodyType2D.Kinematic;
-            _rigidbody2D.GravityScale = 0f;
+            _bodyHold.Begin(_rigidbody2D);
         }
 
         SetDragActiveSprites(true);
@@ -239,10 +230,7 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
     {
         _mainCamera = Camera.Main;
         _rigidbody2D = GetComponent<Rigidbody2D>();
-        _spriteRenderers = [.. SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)];
-        _sortingGroups = [.. SceneObject.GetComponentsInChildren<SortingGroup>(includeInactive: true)];
-        _spriteOriginalOrders = new int[_spriteRenderers.Length];
-        _sortingGroupOriginalOrders = new int[_sortingGroups.Length];
+        _sortingLift = new DragSortingLift(SceneObject);
         _levelInteractionReporter = InteractionReporterLookup.Require(this);
         _originalPosition = Transform.Position;
         _originalScale = Transform.LocalScale;
@@ -325,7 +313,7 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
         _isStretchingDuringDrag = false;
         if (_raiseLayerWhileDragging)
         {
-            RestoreSortingAfterDrag();
+            _sortingLift.Restore();
         }
 
         if (!IsApproximatelyOne(_dragScaleMultiplier))
@@ -340,10 +328,7 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
 
         if (_rigidbody2D is not null)
         {
-            _rigidbody2D.Velocity = Vector2.Zero;
-            _rigidbody2D.AngularVelocity = 0f;
-            _rigidbody2D.BodyType = _originalBodyType;
-            _rigidbody2D.GravityScale = _originalGravityScale;
+            _bodyHold.End(_rigidbody2D);
         }
 
         if (dragEndCallback)
@@ -352,48 +337,6 @@ public class BaseDraggableInteractable : BaseInteractable, IDraggable, IDropAwar
         }
 
         SetDragActiveSprites(false);
-    }
-
-    private void RaiseSortingWhileDragging()
-    {
-        for (int i = 0; i < _spriteRenderers.Length; i++)
-        {
-            SpriteRenderer renderer = _spriteRenderers[i];
-            if (!renderer.IsAbsent)
-            {
-                _spriteOriginalOrders[i] = renderer.SortingOrder;
-                renderer.SortingOrder = _spriteOriginalOrders[i] + _dragSortingOrderBoost;
-            }
-        }
-
-        for (int i = 0; i < _sortingGroups.Length; i++)
-        {
-            SortingGroup group = _sortingGroups[i];
-            if (!group.IsAbsent)
-            {
-                _sortingGroupOriginalOrders[i] = group.SortingOrder;
-                group.SortingOrder = _sortingGroupOriginalOrders[i] + _dragSortingOrderBoost;
-            }
-        }
-    }
-
-    private void RestoreSortingAfterDrag()
-    {
-        for (int i = 0; i < _spriteRenderers.Length; i++)
-        {
-            if (!_spriteRenderers[i].IsAbsent)
-            {
-                _spriteRenderers[i].SortingOrder = _spriteOriginalOrders[i];
-            }
-        }
-
-        for (int i = 0; i < _sortingGroups.Length; i++)
-        {
-            if (!_sortingGroups[i].IsAbsent)
-            {
-                _sortingGroups[i].SortingOrder = _sortingGroupOriginalOrders[i];
-            }
-        }
     }
 
     private void SetDragActiveSprites(bool isActive)
