@@ -7,7 +7,7 @@ namespace PocketPlots.Desktop.Rendering;
 // BandBytes. The texture is only drawn once every level is in.
 public sealed unsafe class BandedUpload
 {
-    public const int BandBytes = 2 * 1024 * 1024;
+    public const int BandBytes = 1024 * 1024;
 
     private readonly Image _picture;
     private int _level;

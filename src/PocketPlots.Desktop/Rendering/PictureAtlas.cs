@@ -4,7 +4,9 @@ namespace PocketPlots.Desktop.Rendering;
 
 // The pages pictures and glyph sheets are packed into as they are first needed, so a scene draws in
 // a handful of batches whatever order its pictures come in. Pages are only added to; one whose
-// pictures all went unused for a while is let go as a whole.
+// pictures all went unused for a while is let go as a whole. Pictures placed ahead of their first draw
+// fill a page of their own that nothing draws from yet, so writing to it never waits for the driver to
+// finish a frame that samples it; the page joins the others once one of its pictures is drawn.
 public sealed class PictureAtlas : IDisposable
 {
     // Bigger pictures (backdrops) get a page of their own: packing them would waste most of a page.
@@ -13,6 +15,7 @@ public sealed class PictureAtlas : IDisposable
     private readonly List<AtlasPage> _pages = [];
     private readonly List<AtlasPage> _unused = [];
     private uint _lastSharedId;
+    private AtlasPage? _filling;
 
     public int Frame { get; private set; }
 
@@ -52,23 +55,31 @@ public sealed class PictureAtlas : IDisposable
         return Touch(placed);
     }
 
-    // The shared page a picture of this size would go on; null when it would need a new one.
-    private AtlasPage? SharedPageWithRoom(int width, int height)
+    // Whether a picture of this size fits on the page being filled ahead of use, without opening a new one.
+    public bool FillingHasRoom(int width, int height) => _filling is not null && _filling.HasRoom(width, height);
+
+    // Onto the page being filled ahead of use (a new one when it is full); not a use of the page.
+    public PlacedPicture PlaceAhead(FramedPicture picture)
     {
-        for (int i = _pages.Count - 1; i >= 0; i--)
+        if (!FillingHasRoom(picture.PictureWidth, picture.PictureHeight))
         {
-            if (_pages[i].IsShared && _pages[i].HasRoom(width, height))
-            {
-                return _pages[i];
-            }
+            _filling = AtlasPage.CreateShared();
+            _pages.Add(_filling);
         }
 
-        return null;
+        _filling!.TryPlace(picture, out PlacedPicture placed);
+        _filling.LastUsedFrame = Frame;
+        return placed;
     }
 
     public PlacedPicture Touch(PlacedPicture placed)
     {
         placed.Page.LastUsedFrame = Frame;
+        if (placed.Page == _filling)
+        {
+            _filling = null;
+        }
+
         return placed;
     }
 
@@ -122,6 +133,11 @@ public sealed class PictureAtlas : IDisposable
 
         foreach (AtlasPage page in _unused)
         {
+            if (page == _filling)
+            {
+                _filling = null;
+            }
+
             _pages.Remove(page);
             page.Dispose();
         }
@@ -138,5 +154,19 @@ public sealed class PictureAtlas : IDisposable
         }
 
         _pages.Clear();
+    }
+
+    // The shared page a picture drawn now would go on; null when it would need a new one.
+    private AtlasPage? SharedPageWithRoom(int width, int height)
+    {
+        for (int i = _pages.Count - 1; i >= 0; i--)
+        {
+            if (_pages[i].IsShared && _pages[i] != _filling && _pages[i].HasRoom(width, height))
+            {
+                return _pages[i];
+            }
+        }
+
+        return null;
     }
 }

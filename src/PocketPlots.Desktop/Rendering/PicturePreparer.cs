@@ -12,7 +12,7 @@ namespace PocketPlots.Desktop.Rendering;
 public sealed class PicturePreparer : IDisposable
 {
     // Placing time a frame may spend; the page's mipmaps are rebuilt after, once.
-    public const double SliceMilliseconds = 4.0;
+    public const double SliceMilliseconds = 3.0;
 
     private readonly string _contentFolder;
     private readonly ConcurrentQueue<(string Path, int Ticket)> _asked = new();
@@ -72,7 +72,10 @@ public sealed class PicturePreparer : IDisposable
                 continue;
             }
 
-            if (placedAny && (next.Framed is null || Stopwatch.GetElapsedTime(started).TotalMilliseconds >= SliceMilliseconds))
+            // A picture of its own, or one that opens a new page (a whole texture made at once), has a
+            // frame to itself.
+            bool opensPage = next.Framed is { } fits && !atlas.FillingHasRoom(fits.PictureWidth, fits.PictureHeight);
+            if (placedAny && (next.Framed is null || opensPage || Stopwatch.GetElapsedTime(started).TotalMilliseconds >= SliceMilliseconds))
             {
                 return;
             }
@@ -80,8 +83,12 @@ public sealed class PicturePreparer : IDisposable
             _read.TryDequeue(out _);
             if (next.Framed is { } framed)
             {
-                Finish(next, atlas.Place(framed), textures);
+                Finish(next, atlas.PlaceAhead(framed), textures);
                 placedAny = true;
+                if (opensPage)
+                {
+                    return;
+                }
             }
             else if (GlUpload.IsAvailable)
             {
