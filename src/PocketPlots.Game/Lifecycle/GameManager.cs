@@ -34,14 +34,10 @@ public sealed class GameManager : Behaviour
     [Authored]
     private readonly float _loseScreenDelay = 1f;
 
-    private readonly Action _handleTimeUp;
     private readonly Action _registerInteraction;
     private readonly StarChoice _stars = new();
-
-    // The relaxed stretch the running level's countdown and star times were given.
-    private float _stretch = 1f;
+    private readonly LevelCountdown _countdown;
     private readonly LevelResultRoutines _result;
-    private LevelTimer? _levelTimer;
     private InputRouter? _inputRouter;
     private LevelPrefabDefinition? _activeLevel;
     private HUDController? hudManager;
@@ -50,7 +46,7 @@ public sealed class GameManager : Behaviour
 
     public GameManager()
     {
-        _handleTimeUp = HandleTimeUp;
+        _countdown = new LevelCountdown(HandleTimeUp);
         _registerInteraction = RegisterInteraction;
         _result = new LevelResultRoutines(this, _stars);
     }
@@ -157,16 +153,8 @@ public sealed class GameManager : Behaviour
         CompletedInteractions = 0;
         UpdateHud(level);
         float stretch = RelaxedClock.Factor;
-        _stretch = stretch;
         _stars.Begin(level, stretch);
-        LevelTimer? timer = Timer();
-        if (timer is not null)
-        {
-            StopRunningCountdown();
-            timer.OnTimeUp.RemoveListener(_handleTimeUp);
-            timer.Initialize(level.LevelDuration * stretch);
-            timer.OnTimeUp.AddListener(_handleTimeUp);
-        }
+        _countdown.Begin(level.LevelDuration, stretch);
 
         OnProgressChanged.Invoke(CompletedInteractions, TotalInteractions);
         AnalyticsManager.Instance?.ProgressionEventStart(LevelNumber);
@@ -264,16 +252,15 @@ public sealed class GameManager : Behaviour
     // once, by the same factor, keeping the share of the time already used. A result stands as it is.
     public void ApplyRelaxedClock()
     {
-        float stretch = RelaxedClock.Factor;
-        if (ActiveLevel is null || IsLevelComplete || IsLevelFailed || IsUntimed || stretch == _stretch)
+        if (ActiveLevel is null || IsLevelComplete || IsLevelFailed || IsUntimed)
         {
             return;
         }
 
-        float factor = stretch / _stretch;
-        _stretch = stretch;
-        Timer()?.Rescale(factor);
-        _stars.Rescale(factor);
+        if (_countdown.TryRestretch(RelaxedClock.Factor, out float factor))
+        {
+            _stars.Rescale(factor);
+        }
     }
 
     // With the relaxed clock, a level lost to the clock goes on untimed from where it stood, for one star.
@@ -301,7 +288,7 @@ public sealed class GameManager : Behaviour
         _result.Stop();
         DestroyActiveLevel();
         ActiveLevel = null;
-        StopRunningCountdown();
+        _countdown.StopRunning();
         SetGameplayInputEnabled(true);
         ResetInteractionProgress();
     }
@@ -377,7 +364,7 @@ public sealed class GameManager : Behaviour
             return;
         }
 
-        _levelTimer = GetComponent<LevelTimer>();
+        _countdown.Attach(GetComponent<LevelTimer>());
         _inputRouter = InputRouter.Instance;
     }
 
@@ -385,11 +372,11 @@ public sealed class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        _levelTimer?.OnTimeUp.RemoveListener(_handleTimeUp);
+        _countdown.Detach();
         _activeLevel?.OnInteractionReported.Unsubscribe(_registerInteraction);
     }
 
-    private LevelTimer? Timer() => _levelTimer is null || _levelTimer.IsAbsent ? null : _levelTimer;
+    private LevelTimer? Timer() => _countdown.Timer;
 
     // One frame first, so the rest of the freshly loaded scene (HUD, input router, screens) exists.
     private IEnumerator OpenSceneAfterOneFrame()
@@ -459,17 +446,6 @@ public sealed class GameManager : Behaviour
         IsUntimed = false;
         _stars.ClearOverride();
         OnProgressChanged.Invoke(0, 0);
-    }
-
-    // The countdown belongs to the level it was started for: left running, it would fail a level that is
-    // gone, or time the next one before its first touch.
-    private void StopRunningCountdown()
-    {
-        LevelTimer? timer = Timer();
-        if (timer is { IsRunning: true })
-        {
-            timer.StopTimer();
-        }
     }
 
     private void DestroyActiveLevel()
