@@ -127,9 +127,10 @@ internal sealed class FocusOrder
         _items.Clear();
         if (lifted is null && playButtons is not null)
         {
-            foreach (Selectable? button in playButtons)
+            // By index: a foreach over the list interface would box its enumerator on every Tab.
+            for (int i = 0; i < playButtons.Count; i++)
             {
-                if (button is { IsActiveAndEnabled: true, Interactable: true })
+                if (playButtons[i] is { IsActiveAndEnabled: true, Interactable: true } button)
                 {
                     Add(button, null);
                 }
