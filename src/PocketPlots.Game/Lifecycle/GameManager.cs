@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using PocketPlots.Engine.Content;
@@ -9,16 +8,16 @@ using PocketPlots.Game.Analytics;
 using PocketPlots.Game.Audio;
 using PocketPlots.Game.Input;
 using PocketPlots.Game.Presentation;
-using PocketPlots.Game.Scrapbook;
 using PocketPlots.Game.UI;
 
 namespace PocketPlots.Game.Lifecycle;
 
 // Runs one level at a time in the gameplay scene: loads its template by number, counts the interactions
 // its items report and wins or fails it. Template copies are LevelTemplates', what follows a result
-// (stars, ending sequences, the result popup) is LevelResultRoutines', and fitting the camera to the
-// level is LevelCameraFit's. A fresh manager comes with every load of the gameplay scene and, one frame
-// after it starts, opens level selection or the stored current level.
+// (stars, ending sequences, the result popup) is LevelResultRoutines', the countdown LevelCountdown's,
+// and fitting the camera to the level is LevelCameraFit's. A fresh manager comes with every load of the
+// gameplay scene and, one frame after it starts, opens what LevelRoute chooses: level selection or the
+// stored current level.
 public sealed class GameManager : Behaviour
 {
     internal const string levelResourcePathFormat = "Levels/Level{0}";
@@ -89,14 +88,7 @@ public sealed class GameManager : Behaviour
     public bool CanKeepGoing => IsLevelFailed && LastFailure == FailureType.TimerRunOut && RelaxedClock.IsOn && ActiveLevel is not null;
 
     // Judged on the stored current level, not on the level being played.
-    public bool HasNextLevel
-    {
-        get
-        {
-            int current = LevelProgress.CurrentLevel;
-            return current < LevelProgress.LevelCount && LevelProgress.IsLevelUnlocked(current + 1);
-        }
-    }
+    public bool HasNextLevel => LevelRoute.HasNextLevel;
 
     public string GetLevelStoryList() => ActiveLevel?.LevelStoryList ?? "";
 
@@ -303,7 +295,7 @@ public sealed class GameManager : Behaviour
     public void RestartLevel() => RestartScene(SceneFlowManager.SceneTransitionType.RestartLevel);
 
     // True once the last level is won (or skipped) and is the current level: what follows is the end.
-    public bool IsGameFinished => LevelProgress.CurrentLevel >= LevelProgress.LevelCount && LevelProgress.HighestCompletedLevel >= LevelProgress.LevelCount;
+    public bool IsGameFinished => LevelRoute.IsGameFinished;
 
     // The reloaded scene's manager opens the advanced current level; after the last level comes the
     // closing scene.
@@ -368,7 +360,7 @@ public sealed class GameManager : Behaviour
         _inputRouter = InputRouter.Instance;
     }
 
-    protected override void Start() => StartRoutine(OpenSceneAfterOneFrame());
+    protected override void Start() => StartRoutine(LevelRoute.OpenSceneAfterOneFrame(this));
 
     protected override void OnDestroy()
     {
@@ -377,30 +369,6 @@ public sealed class GameManager : Behaviour
     }
 
     private LevelTimer? Timer() => _countdown.Timer;
-
-    // One frame first, so the rest of the freshly loaded scene (HUD, input router, screens) exists.
-    private IEnumerator OpenSceneAfterOneFrame()
-    {
-        yield return null;
-        if (EndingReplay.TryPlay(this))
-        {
-            yield break;
-        }
-
-        if (BaseUIHandler.isLevelSelectionCalled)
-        {
-            EventBus.Publish(new ShowScreenEvent(EndingReplay.TakeReturning() ? "Scrapbook" : "LevelSelection"));
-            yield break;
-        }
-
-        LoadLevelByNumber(LevelProgress.CurrentLevel);
-        if (ActiveLevel is null)
-        {
-            // A missing or broken level file would leave an empty scene behind the loading screen.
-            BaseUIHandler.isLevelSelectionCalled = true;
-            EventBus.Publish(new ShowScreenEvent("LevelSelection"));
-        }
-    }
 
     private LevelTemplates Levels() => _levels ??= new LevelTemplates(Transform);
 
