@@ -1,26 +1,25 @@
 namespace PocketPlots.Engine.Core;
 
 // Dispatches the lifecycle calls of one world: activation, enabling, pending Starts, the update
-// phases and deferred destruction. Behaviours join the update list when enabled and leave it
-// (as a hole, compacted after the frame) when disabled.
+// phases and deferred destruction. Behaviours join the live list (LiveBehaviours, which runs Starts
+// and phases) when enabled and leave it (as a hole, compacted after the frame) when disabled.
 public sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly List<Behaviour?> _live = [];
-    private readonly List<Behaviour> _pendingStart = [];
+    private readonly LiveBehaviours _behaviours;
     private readonly List<Component> _deferredActivation = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
-    private int _holes;
     private int _buildDepth;
     private int _batchStart;
 
     internal Lifecycle(World world)
     {
         _world = world;
+        _behaviours = new LiveBehaviours(world);
     }
 
-    public int LiveBehaviourCount => _live.Count - _holes;
+    public int LiveBehaviourCount => _behaviours.Count;
 
     // Inside a build batch, Awake/OnEnable wait until the outermost batch ends, so a whole tree can be
     // wired up (references, callbacks) before any of it wakes.
@@ -125,101 +124,13 @@ public sealed class Lifecycle
         sceneObject.ForgetScene();
     }
 
-    internal void RunPendingStarts()
-    {
-        // Starts may create objects whose Starts join the same pass.
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            Behaviour b = _pendingStart[i];
-            if (!b.Started && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeStart();
-                }
-                catch (Exception e) when (_world.Faults.Isolate)
-                {
-                    _world.Faults.Contain(b, e, "Start");
-                }
-            }
-        }
+    internal void RunPendingStarts() => _behaviours.RunPendingStarts();
 
-        int kept = 0;
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            Behaviour b = _pendingStart[i];
-            if (b.Started || b.IsAbsent)
-            {
-                b.PendingStart = false;
-            }
-            else
-            {
-                _pendingStart[kept++] = b;
-            }
-        }
+    internal void FixedUpdate() => _behaviours.Run(UpdatePhase.FixedUpdate);
 
-        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
-    }
+    internal void Update() => _behaviours.Run(UpdatePhase.Update);
 
-    internal void FixedUpdate()
-    {
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Behaviour? b = _live[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeFixedUpdate();
-                }
-                catch (Exception e) when (_world.Faults.Isolate)
-                {
-                    _world.Faults.Contain(b, e, "FixedUpdate");
-                }
-            }
-        }
-    }
-
-    internal void Update()
-    {
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Behaviour? b = _live[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeUpdate();
-                }
-                catch (Exception e) when (_world.Faults.Isolate)
-                {
-                    _world.Faults.Contain(b, e, "Update");
-                }
-            }
-        }
-    }
-
-    internal void LateUpdate()
-    {
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Behaviour? b = _live[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.InvokeLateUpdate();
-                }
-                catch (Exception e) when (_world.Faults.Isolate)
-                {
-                    _world.Faults.Contain(b, e, "LateUpdate");
-                }
-            }
-        }
-    }
+    internal void LateUpdate() => _behaviours.Run(UpdatePhase.LateUpdate);
 
     internal void FlushDestroys()
     {
@@ -245,22 +156,15 @@ public sealed class Lifecycle
             _destroyQueue.Clear();
         }
 
-        CompactLive();
+        _behaviours.Compact();
     }
 
     internal void Clear()
     {
-        _live.Clear();
-        foreach (Behaviour b in _pendingStart)
-        {
-            b.PendingStart = false;
-        }
-
-        _pendingStart.Clear();
+        _behaviours.Clear();
         _deferredActivation.Clear();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
-        _holes = 0;
     }
 
     private void Activate(Component component)
@@ -323,16 +227,7 @@ public sealed class Lifecycle
             return;
         }
 
-        b.Live = true;
-        b.LiveIndex = _live.Count;
-        _live.Add(b);
-        // A flag, not a search of the list: a scene of many thousand behaviours enables them all at once.
-        if (!b.Started && !b.PendingStart)
-        {
-            b.PendingStart = true;
-            _pendingStart.Add(b);
-        }
-
+        _behaviours.Add(b);
         b.InvokeOnEnable();
     }
 
@@ -343,10 +238,7 @@ public sealed class Lifecycle
             return;
         }
 
-        b.Live = false;
-        _live[b.LiveIndex] = null;
-        b.LiveIndex = -1;
-        _holes++;
+        _behaviours.Remove(b);
         b.InvokeOnDisable();
     }
 
@@ -396,29 +288,5 @@ public sealed class Lifecycle
             c.Awoken = false;
             c.InvokeOnDestroy();
         }
-    }
-
-    private void CompactLive()
-    {
-        if (_holes == 0)
-        {
-            return;
-        }
-
-        int write = 0;
-        for (int read = 0; read < _live.Count; read++)
-        {
-            Behaviour? b = _live[read];
-            if (b is null)
-            {
-                continue;
-            }
-
-            b.LiveIndex = write;
-            _live[write++] = b;
-        }
-
-        _live.RemoveRange(write, _live.Count - write);
-        _holes = 0;
     }
 }
