@@ -81,11 +81,7 @@ public sealed class HUDController : Behaviour
     private LevelTimer? _levelTimer;
     private PopupType _activePopup = PopupType.None;
     private AudioSwitches? _switches;
-    private readonly SecondsTexts _secondsTexts = new();
-    private int _shownSeconds = -1;
-
-    // What _shownSeconds holds while the untimed mark shows.
-    private const int UntimedShown = -2;
+    private readonly HudClock _clock = new();
 
     public HUDController()
     {
@@ -299,7 +295,7 @@ public sealed class HUDController : Behaviour
 
         if (_levelTimer is not null)
         {
-            _secondsTexts.Prepare(FormatSeconds(_levelTimer.Duration));
+            _clock.Prepare(_levelTimer.Duration);
         }
 
         UpdateTimeRemaining();
@@ -307,38 +303,14 @@ public sealed class HUDController : Behaviour
 
     protected override void Update() => UpdateTimeRemaining();
 
-    // Whole seconds rounded up, never below 0: 44.2 shows 45, 0 shows 0.
-    private static int FormatSeconds(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds));
-
     private GameManager? Manager() => _gameManager is null || _gameManager.IsAbsent ? null : _gameManager;
 
-    // The text changes only when the shown value does, and its strings are made up front.
     private void UpdateTimeRemaining()
     {
-        if (_timeRemainingText is null || _levelTimer is null)
+        if (_timeRemainingText is not null && _levelTimer is not null)
         {
-            return;
+            _clock.Show(_timeRemainingText, _levelTimer, Manager() is { IsUntimed: true }, _untimedMark);
         }
-
-        if (Manager() is { IsUntimed: true })
-        {
-            if (_shownSeconds != UntimedShown)
-            {
-                _shownSeconds = UntimedShown;
-                _timeRemainingText.Text = _untimedMark;
-            }
-
-            return;
-        }
-
-        int seconds = _levelTimer.TimerEnabled ? FormatSeconds(_levelTimer.Remaining) : -1;
-        if (seconds == _shownSeconds && (seconds >= 0 || _timeRemainingText.Text.Length == 0))
-        {
-            return;
-        }
-
-        _shownSeconds = seconds;
-        _timeRemainingText.Text = seconds < 0 ? "" : _secondsTexts.Get(seconds);
     }
 
     private void OpenHint()
