@@ -85,6 +85,10 @@ internal sealed class SteadyPlay : IInputSource
                 play.StepUntil(() => manager.CanKeepGoing, $"Level {scene}'s clock did not run out", tapping: false);
                 manager.KeepGoing();
             }
+            else if (mode == SteadyPlayBench.Play.TimeUp)
+            {
+                play.StepUntil(() => manager.IsLevelFailed, $"Level {scene}'s clock did not run out", tapping: false);
+            }
         }
 
         // Long enough for every first-time cost (pictures, fonts, pools) to be paid.
@@ -139,6 +143,7 @@ internal sealed class SteadyPlay : IInputSource
             SteadyPlayBench.Play.DemoHand => DemoHand.Instance is { IsPlaying: true },
             SteadyPlayBench.Play.FocusRing => World.FindFirst<KeyboardPlay>()?.Focused is not null,
             SteadyPlayBench.Play.Untimed => GameManager.Instance is { IsUntimed: true, IsLevelFailed: false },
+            SteadyPlayBench.Play.TimeUp => GameManager.Instance is { IsLevelFailed: true, LastFailure: FailureType.TimerRunOut },
             _ => true,
         };
         if (!playing)

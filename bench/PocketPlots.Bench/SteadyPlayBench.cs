@@ -6,7 +6,7 @@ namespace PocketPlots.Bench;
 // One frame of steady play in the shipped gameplay scene, for every level and the closing scene: once
 // the level is up and its intro has run, with the countdown ticking, and either left alone, with an
 // item held and moved, with the hint's demo hand playing, with the keyboard's focus ring moving, or
-// untimed after the relaxed clock ran out. Goal: 0 B per frame. A level without an item to drag, and
+// untimed after the relaxed clock ran out, or with the lost level's popup up once the clock ran out. Goal: 0 B per frame. A level without an item to drag, and
 // the closing scene in any play but idle, fail their setup. Census (bench -- --census N) measures the
 // same frames without BenchmarkDotNet: bytes a frame and collections over N frames, for each pair.
 [MemoryDiagnoser]
@@ -24,6 +24,7 @@ public class SteadyPlayBench
         DemoHand,
         FocusRing,
         Untimed,
+        TimeUp,
     }
 
     [ParamsSource(nameof(Scenes))]
