@@ -8,8 +8,9 @@ namespace PocketPlots.Desktop.Diagnostics;
 // world's step before drawing), drawing (the renderer filling the batch), present (handing the frame
 // to the driver, which finishes the drawing there) and the wait for the frame cap, which is left out
 // of the frame's cost. The first WarmUpFrames frames (loading, first draws, JIT) are left out of the
-// steady-state figures. Times go into histograms that cover the whole run in fixed memory, so
-// measuring allocates nothing per frame.
+// steady-state figures. The allocations and collections of the last level's steady play are also given
+// from WarmUpFrames after it appeared, so its load is not in them. Times go into histograms that cover
+// the whole run in fixed memory, so measuring allocates nothing per frame.
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
@@ -22,6 +23,7 @@ public sealed class FrameStats
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collectionsAtSteady = new int[3];
     private readonly int[] _collectionsAtLastFrame = new int[3];
+    private readonly int[] _collectionsAtLevelSettled = new int[3];
     private readonly LevelLoads _levelLoads = new();
     private long _frameStart;
     private long _previousFrameStart;
@@ -29,6 +31,10 @@ public sealed class FrameStats
     private double _work;
     private long _allocatedAtSteady;
     private long _allocatedAtLastFrame;
+    private long _allocatedAtLevelSettled;
+    private int _levelSettledFrame = -1;
+    private int _settledLevel;
+    private int _lastWorkedFrame;
     private long _drawCallsTotal;
     private int _drawCallsMax;
     private int _frames;
@@ -48,6 +54,18 @@ public sealed class FrameStats
     {
         _previousFrameStart = _frameStart;
         _frameStart = Stopwatch.GetTimestamp();
+        // The level lines count frames from 1.
+        if (_levelLoads.LastAppearedFrame > 0 && _frames == _levelLoads.LastAppearedFrame - 1 + WarmUpFrames)
+        {
+            _levelSettledFrame = _frames;
+            _settledLevel = _levelLoads.LastLevel;
+            _allocatedAtLevelSettled = GC.GetAllocatedBytesForCurrentThread();
+            for (int g = 0; g < 3; g++)
+            {
+                _collectionsAtLevelSettled[g] = GC.CollectionCount(g);
+            }
+        }
+
         if (_frames == WarmUpFrames)
         {
             for (int g = 0; g < 3; g++)
@@ -78,6 +96,7 @@ public sealed class FrameStats
             _drawCallsMax = Math.Max(_drawCallsMax, drawCalls);
             _samples++;
             _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+            _lastWorkedFrame = _frames;
             for (int g = 0; g < 3; g++)
             {
                 _collectionsAtLastFrame[g] = GC.CollectionCount(g);
@@ -99,8 +118,16 @@ public sealed class FrameStats
     }
 
     // After the frame's work (before it is presented): notes the frames that choose and bring a level.
-    public void NoteLevel() =>
+    public void NoteLevel()
+    {
+        int appeared = _levelLoads.LastAppearedFrame;
         _levelLoads.FrameWorked(_frameStart, _frames + 1, Milliseconds(Stopwatch.GetTimestamp() - _frameStart));
+        if (_levelLoads.LastAppearedFrame != appeared)
+        {
+            // Another level came: the last one's figure would hold its load.
+            _levelSettledFrame = -1;
+        }
+    }
 
     public string Report()
     {
@@ -120,6 +147,13 @@ public sealed class FrameStats
             text.AppendLine(c, $"steady-state collections: gen0 {SteadyCollections(0)}, gen1 {SteadyCollections(1)}, gen2 {SteadyCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)steady:F1} B/frame)");
         }
 
+        int settled = _lastWorkedFrame - _levelSettledFrame + 1;
+        if (_levelSettledFrame >= 0 && settled > 0)
+        {
+            long allocated = _allocatedAtLastFrame - _allocatedAtLevelSettled;
+            text.AppendLine(c, $"level {_settledLevel} from frame {_levelSettledFrame + 1} ({settled} frames): collections gen0 {LevelCollections(0)}, gen1 {LevelCollections(1)}, gen2 {LevelCollections(2)}; allocated on the game thread: {allocated} B ({allocated / (double)settled:F1} B/frame)");
+        }
+
         _levelLoads.Report(text);
         text.Append(c, $"collections over the whole run: gen0 {Collections(0, _collectionsAtStart)}, gen1 {Collections(1, _collectionsAtStart)}, gen2 {Collections(2, _collectionsAtStart)}");
         return text.ToString();
@@ -131,6 +165,8 @@ public sealed class FrameStats
             $"{name} (ms): p50 {times.Percentile(0.50):F2}, p90 {times.Percentile(0.90):F2}, p99 {times.Percentile(0.99):F2}, max {times.Max:F2}");
 
     private int SteadyCollections(int generation) => _collectionsAtLastFrame[generation] - _collectionsAtSteady[generation];
+
+    private int LevelCollections(int generation) => _collectionsAtLastFrame[generation] - _collectionsAtLevelSettled[generation];
 
     private static int Collections(int generation, int[] baseline) => GC.CollectionCount(generation) - baseline[generation];
 

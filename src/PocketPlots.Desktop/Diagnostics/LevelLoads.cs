@@ -21,6 +21,11 @@ public sealed class LevelLoads
     private float _delaySeconds;
     private double _largestBetween;
 
+    // The number of the frame the last level appeared in, 0 before any.
+    public int LastAppearedFrame { get; private set; }
+
+    public int LastLevel { get; private set; }
+
     // After each frame's work, before it is presented: when the frame began, its number and its work.
     public void FrameWorked(long frameStart, int frame, double workMilliseconds)
     {
@@ -29,6 +34,8 @@ public sealed class LevelLoads
         {
             double sinceChosen = _chosen ? Milliseconds(Stopwatch.GetTimestamp() - _chosenAt) : double.NaN;
             _loads.Add(new Load(level.LevelNumber, frame, workMilliseconds, _chosenFrame, sinceChosen, _delaySeconds * 1000.0, _largestBetween));
+            LastAppearedFrame = frame;
+            LastLevel = level.LevelNumber;
             _chosen = false;
         }
         else if (_chosen)
