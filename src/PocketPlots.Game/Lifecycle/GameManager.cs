@@ -37,6 +37,7 @@ public sealed class GameManager : Behaviour
     private readonly StarChoice _stars = new();
     private readonly LevelCountdown _countdown;
     private readonly LevelResultRoutines _result;
+    private readonly LevelReveal _reveal = new();
     private InputRouter? _inputRouter;
     private LevelPrefabDefinition? _activeLevel;
     private HUDController? hudManager;
@@ -116,6 +117,7 @@ public sealed class GameManager : Behaviour
         SetGameplayInputEnabled(true);
         _result.Stop();
         DestroyActiveLevel();
+        _reveal.Cover(SceneObject.World.Time.FrameCount);
         EventBus.Publish(new ShowScreenEvent("HUD"));
         hudManager = HUDController.Instance;
         ResetInteractionProgress();
@@ -123,6 +125,7 @@ public sealed class GameManager : Behaviour
         LevelPrefabDefinition? level = Levels().MakeLive(levelPrefab);
         if (level is null)
         {
+            _reveal.Uncover();
             return;
         }
 
@@ -360,10 +363,17 @@ public sealed class GameManager : Behaviour
         _inputRouter = InputRouter.Instance;
     }
 
-    protected override void Start() => StartRoutine(LevelRoute.OpenSceneAfterOneFrame(this));
+    protected override void Start()
+    {
+        _reveal.Cover(SceneObject.World.Time.FrameCount);
+        StartRoutine(LevelRoute.OpenSceneAfterOneFrame(this));
+    }
+
+    protected override void LateUpdate() => _reveal.UncoverOnceStarted(SceneObject.World.Time.FrameCount);
 
     protected override void OnDestroy()
     {
+        _reveal.Uncover();
         _countdown.Detach();
         _activeLevel?.OnInteractionReported.Unsubscribe(_registerInteraction);
     }

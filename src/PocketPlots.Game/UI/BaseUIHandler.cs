@@ -6,7 +6,7 @@ namespace PocketPlots.Game.UI;
 
 // Base of the screen and popup handlers: panels registered by name, shown and hidden when the event
 // bus names them while the handler is active. Showing a screen hides every screen of every active
-// handler first, so at most the named one is left; popups stack. Unknown names are ignored.
+// handler first (but one held up), so at most the named one is left; popups stack. Unknown names are ignored.
 // The flag tells the next gameplay scene whether to open on level selection (true) or on the stored
 // current level (false); it outlives scene loads and is true again at every program start.
 public abstract class BaseUIHandler : Behaviour
@@ -27,6 +27,7 @@ public abstract class BaseUIHandler : Behaviour
     private readonly Action<HideScreenEvent> _onHideScreen;
     private readonly Action<ShowPopupEvent> _onShowPopup;
     private readonly Action<HidePopupEvent> _onHidePopup;
+    private SceneObject? _heldScreen;
 
     protected BaseUIHandler()
     {
@@ -48,6 +49,30 @@ public abstract class BaseUIHandler : Behaviour
 
     public bool IsScreenShown(string name) =>
         screenCache.TryGetValue(name, out SceneObject? screen) && !screen.IsDestroyed && screen.ActiveInHierarchy;
+
+    // Shows the named screen over the others and leaves it up through screen changes until let go, or
+    // shown or hidden by name; false when this handler has no such screen.
+    public bool HoldScreen(string name)
+    {
+        if (!screenCache.TryGetValue(name, out SceneObject? screen) || screen.IsDestroyed)
+        {
+            return false;
+        }
+
+        screen.SetActive(true);
+        _heldScreen = screen;
+        return true;
+    }
+
+    public void LetGoOfHeldScreen()
+    {
+        if (_heldScreen is { IsDestroyed: false } screen)
+        {
+            screen.SetActive(false);
+        }
+
+        _heldScreen = null;
+    }
 
     // The names of the popups showing now, in registration order.
     public void GetShownPopups(List<string> results)
@@ -93,7 +118,7 @@ public abstract class BaseUIHandler : Behaviour
     {
         foreach (KeyValuePair<string, SceneObject> screen in screenCache)
         {
-            if (!screen.Value.IsDestroyed)
+            if (!screen.Value.IsDestroyed && screen.Value != _heldScreen)
             {
                 screen.Value.SetActive(false);
             }
@@ -122,6 +147,11 @@ public abstract class BaseUIHandler : Behaviour
         HideAllScreens();
         if (e.name is not null && screenCache.TryGetValue(e.name, out SceneObject? screen) && !screen.IsDestroyed)
         {
+            if (screen == _heldScreen)
+            {
+                _heldScreen = null;
+            }
+
             screen.SetActive(true);
             Log.Info("[" + SceneObject.Name + "] Showing Screen: " + e.name);
         }
@@ -131,6 +161,11 @@ public abstract class BaseUIHandler : Behaviour
     {
         if (e.name is not null && screenCache.TryGetValue(e.name, out SceneObject? screen) && !screen.IsDestroyed)
         {
+            if (screen == _heldScreen)
+            {
+                _heldScreen = null;
+            }
+
             screen.SetActive(false);
         }
     }
