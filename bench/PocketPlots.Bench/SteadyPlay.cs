@@ -20,7 +20,7 @@ internal sealed class SteadyPlay : IInputSource
 {
     private const int IntroLimitFrames = 60 * 60 * 5;
     private const int SettleFrames = 180;
-    private const int IntroLinesFrames = 6 * 60;
+    private const int IntroLinesFrames = 10 * 60;
 
     private readonly SteadyPlayBench.Play _mode;
     private Vector2 _held;
@@ -67,7 +67,7 @@ internal sealed class SteadyPlay : IInputSource
             RelaxedClock.Set(mode == SteadyPlayBench.Play.Untimed);
             play.StepUntil(() => GameManager.Instance is { isLevelStarted: true }, $"Level {scene} did not start");
 
-            // The intro lines block input for up to 5 s; the countdown runs from here as after a first touch.
+            // The intro lines block input (level 7's for over 6 s); the countdown runs from here as after a first touch.
             world.Step(IntroLinesFrames);
             GameManager manager = GameManager.Instance!;
             manager.StartLevelTimer();
