@@ -24,6 +24,7 @@ public sealed unsafe class FontCache
     private readonly List<(string Path, int Size)> _unused = [];
     private int _frame;
     private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, int Size), RasterFont?> _metrics = new();
 
     // Fonts are looked for in the content folder, then in the folders after it (the content shipped
     // beside the program), so a content folder of its own still gets the default face. Glyph sheets
@@ -48,6 +49,10 @@ public sealed unsafe class FontCache
     // The font for a face (null is the default face) at about the given pixel size; null when neither
     // it nor the default face can be read.
     public RasterFont? Get(FontFace? face, float pixels) => Get(face?.FilePath ?? DefaultFont, pixels);
+
+    // A face's glyph metrics at a pixel size, for measuring text: no glyph sheet is made, so nothing is
+    // placed on the atlas (a new sheet there can stall the frame that first measures). Kept for the run.
+    public RasterFont? Metrics(FontFace? face, int size) => Metrics(face?.FilePath ?? DefaultFont, size);
 
     // After a frame is drawn: sizes unused for the given number of frames (sizes from before a
     // resize, another scene's faces) are forgotten, and so are those whose atlas page was let go.
@@ -88,7 +93,25 @@ public sealed unsafe class FontCache
         return path == DefaultFont ? null : Get(DefaultFont, size);
     }
 
+    private RasterFont? Metrics(string path, int size)
+    {
+        if (!_metrics.TryGetValue((path, size), out RasterFont? font))
+        {
+            byte[]? data = Read(path);
+            font = data is null ? null : Rasterise(path, data, size, withSheet: false);
+            _metrics[(path, size)] = font;
+        }
+
+        return font is null && path != DefaultFont ? Metrics(DefaultFont, size) : font;
+    }
+
     private RasterFont? Load(string path, int size)
+    {
+        byte[]? data = Read(path);
+        return data is null ? null : Rasterise(path, data, size, withSheet: true);
+    }
+
+    private byte[]? Read(string path)
     {
         if (!_files.TryGetValue(path, out byte[]? data))
         {
@@ -104,7 +127,7 @@ public sealed unsafe class FontCache
             _files[path] = data;
         }
 
-        return data is null ? null : Rasterise(path, data, size);
+        return data;
     }
 
     private static byte[]? LogUnusable(string file, string error)
@@ -113,7 +136,7 @@ public sealed unsafe class FontCache
         return null;
     }
 
-    private RasterFont? Rasterise(string path, byte[] data, int size)
+    private RasterFont? Rasterise(string path, byte[] data, int size, bool withSheet)
     {
         int count = s_codepoints.Length;
         GlyphInfo* glyphs;
@@ -127,6 +150,13 @@ public sealed unsafe class FontCache
         {
             Log.Error($"Font '{path}' could not be read as a TrueType font.");
             return null;
+        }
+
+        if (!withSheet)
+        {
+            RasterFont metrics = MetricsOnly(glyphs, count, size);
+            Raylib.UnloadFontData(glyphs, count);
+            return metrics;
         }
 
         Rectangle* recs = null;
@@ -153,6 +183,23 @@ public sealed unsafe class FontCache
         Raylib.UnloadFontData(glyphs, count);
         Raylib.MemFree(recs);
         return new RasterFont(sheet, size, codepointsOut, uv, box, advance);
+    }
+
+    // The same boxes and advances as a sheet's font (a glyph's rectangle on a sheet is its image's size).
+    private static RasterFont MetricsOnly(GlyphInfo* glyphs, int count, int size)
+    {
+        var codepoints = new int[count];
+        var box = new Vector4[count];
+        var advance = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            GlyphInfo g = glyphs[i];
+            codepoints[i] = g.Value;
+            box[i] = new Vector4(g.OffsetX - Padding, g.OffsetY - Padding, g.Image.Width + 2 * Padding, g.Image.Height + 2 * Padding);
+            advance[i] = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width;
+        }
+
+        return new RasterFont(default, size, codepoints, new Vector4[count], box, advance);
     }
 
     private static int[] BuildCodepoints()

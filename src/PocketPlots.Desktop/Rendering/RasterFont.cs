@@ -3,7 +3,8 @@ using System.Numerics;
 namespace PocketPlots.Desktop.Rendering;
 
 // One TTF rasterised at one pixel size into a premultiplied glyph sheet on the atlas, with its glyph
-// metrics kept in managed arrays so layout and drawing allocate nothing.
+// metrics kept in managed arrays so layout and drawing allocate nothing. A font made for measuring
+// only has no sheet and is never drawn.
 public sealed class RasterFont
 {
     private readonly Dictionary<int, int> _indexByCodepoint;

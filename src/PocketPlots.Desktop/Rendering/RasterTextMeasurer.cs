@@ -5,10 +5,11 @@ using PocketPlots.Engine.UI;
 namespace PocketPlots.Desktop.Rendering;
 
 // Measures text with the faces the window draws it in, laid out by the same painter. One raster size
-// serves every size asked for (advances scale with the size), so measuring loads no new atlases.
+// serves every size asked for (advances scale with the size); it holds metrics only, so measuring
+// places no glyph sheet on the atlas.
 public sealed class RasterTextMeasurer : ITextMeasurer
 {
-    private const float MeasureSize = 64f;
+    private const int MeasureSize = 64;
 
     private readonly FontCache _fonts;
     private readonly TextPainter _painter;
@@ -21,7 +22,7 @@ public sealed class RasterTextMeasurer : ITextMeasurer
 
     public Vector2 Measure(string text, FontFace? font, float fontSize, float wrapWidth)
     {
-        RasterFont? raster = _fonts.Get(font, MeasureSize);
+        RasterFont? raster = _fonts.Metrics(font, MeasureSize);
         if (raster is null || raster.PixelSize <= 0)
         {
             return EstimatedTextMeasurer.Instance.Measure(text, font, fontSize, wrapWidth);
